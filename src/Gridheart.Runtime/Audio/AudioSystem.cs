@@ -1,0 +1,62 @@
+using Gridheart.Runtime.Core;
+
+namespace Gridheart.Runtime.Audio;
+
+/// <summary>All audio sources and the master volume.</summary>
+public sealed class AudioSystem
+{
+    private readonly World world;
+    private readonly List<AudioSource> sources = new();
+    private float masterVolume = 1f;
+
+    internal AudioSystem(World world, IAudioBackend? backend)
+    {
+        this.world = world;
+        Backend = backend;
+    }
+
+    public IAudioBackend? Backend { get; set; }
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f);
+            Backend?.SetMasterVolume(masterVolume);
+        }
+    }
+
+    internal void Register(AudioSource s) => sources.Add(s);
+
+    internal void Unregister(AudioSource s)
+    {
+        if (s.Playing) Backend?.Stop(s);
+        s.Playing = false;
+        sources.Remove(s);
+    }
+
+    internal void Play(AudioSource s)
+    {
+        s.Playing = true;
+        s.StartedAt = world.Time.RealTime;
+        world.Events.Record("sound:", s.Name);
+        Backend?.Play(s);
+    }
+
+    internal void Stop(AudioSource s)
+    {
+        bool was = s.IsPlaying;
+        s.Playing = false;
+        world.Events.Record("stop:", s.Name);
+        if (was) Backend?.Stop(s);
+    }
+
+    internal void Update()
+    {
+        foreach (var s in sources)
+            if (s.Playing && !s.IsPlaying) s.Playing = false;
+        Backend?.Update();
+    }
+}

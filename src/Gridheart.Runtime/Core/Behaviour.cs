@@ -1,0 +1,36 @@
+using Gridheart.Runtime.Physics;
+
+namespace Gridheart.Runtime.Core;
+
+/// <summary>
+/// Game logic attached to a scene object. Handlers run in creation order: OnCreate at once,
+/// OnFirstFrame before the first step or frame, OnStep every physics step, OnFrame every frame,
+/// and the contact handlers after the step's moves.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal int Serial;
+    internal bool Created;
+    internal bool Started;
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>True while the behaviour takes part in the tick: enabled, on a live and active object.</summary>
+    public bool IsRunning => Enabled && IsAttached && Object.IsAlive && Object.ActiveInHierarchy;
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnFirstFrame() { }
+    protected internal virtual void OnStep() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnContactBegin(Collider other) { }
+    protected internal virtual void OnContactStay(Collider other) { }
+    protected internal virtual void OnContactEnd(Collider other) { }
+
+    /// <summary>Starts a timed sequence owned by this behaviour; it runs to its first wait at once.</summary>
+    public Sequence StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);
+
+    /// <summary>Stops every sequence this behaviour started.</summary>
+    public void StopAllSequences() => World.Sequences.StopOwnedBy(this);
+
+    internal override void Attached() => World.AddBehaviour(this);
+}

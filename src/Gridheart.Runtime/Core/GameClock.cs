@@ -1,0 +1,36 @@
+namespace Gridheart.Runtime.Core;
+
+/// <summary>Time as the simulation sees it. Nothing here reads the wall clock: frames pass it in.</summary>
+public sealed class GameClock
+{
+    public const float DefaultFixedDelta = 0.02f;
+
+    /// <summary>Length of one physics step in game seconds.</summary>
+    public float FixedDeltaTime { get; } = DefaultFixedDelta;
+
+    private float timeScale = 1f;
+
+    /// <summary>0 stops physics steps and game-time waits; frames and real-time waits go on.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    /// <summary>Game seconds since the world began (scaled).</summary>
+    public double Time { get; internal set; }
+
+    /// <summary>Real seconds since the world began (unscaled).</summary>
+    public double RealTime { get; internal set; }
+
+    /// <summary>Scaled length of the current frame.</summary>
+    public float DeltaTime { get; internal set; }
+
+    public float UnscaledDeltaTime { get; internal set; }
+
+    public long FrameCount { get; internal set; }
+    public long StepCount { get; internal set; }
+
+    /// <summary>How far the next physics step is, 0..1, for drawing between two physics states.</summary>
+    public float StepFraction { get; internal set; }
+}

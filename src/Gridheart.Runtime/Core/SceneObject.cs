@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Gridheart.Runtime.Core;
+
+/// <summary>
+/// A thing in the scene: a name, one tag, a place and its components. Positions are stored
+/// relative to the parent, so moving a parent carries its children.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = new();
+    private readonly List<Component> components = new();
+    private SceneObject? parent;
+    private Vector3 localPosition;
+    private bool activeSelf = true;
+
+    internal SceneObject(World world, string name, long serial)
+    {
+        World = world;
+        Name = name;
+        Serial = serial;
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "";
+
+    /// <summary>Creation order; finds and reports run in this order.</summary>
+    public long Serial { get; }
+
+    /// <summary>False once the object has left the world.</summary>
+    public bool IsAlive { get; internal set; } = true;
+
+    /// <summary>True from a delayed destroy's request until the end of the frame that removes it.</summary>
+    public bool IsDestroying { get; internal set; }
+
+    public bool SurvivesSceneLoad { get; private set; }
+
+    /// <summary>Where drawing starts interpolating from: the position before the last physics step.</summary>
+    public Vector3 PreviousPosition { get; internal set; }
+
+    public bool ActiveSelf
+    {
+        get => activeSelf;
+        set => activeSelf = value;
+    }
+
+    public bool ActiveInHierarchy => activeSelf && (parent is null || parent.ActiveInHierarchy);
+
+    public SceneObject? Parent => parent;
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            World.ObjectMoved(this);
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => parent is null ? localPosition : parent.Position + localPosition;
+        set => LocalPosition = parent is null ? value : value - parent.Position;
+    }
+
+    public Vector2 Position2 => new(Position.X, Position.Y);
+
+    /// <summary>Re-parents the object, keeping its place in the world.</summary>
+    public void SetParent(SceneObject? newParent)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p is not null; p = p.parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
+        var world = Position;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        localPosition = newParent is null ? world : world - newParent.Position;
+    }
+
+    /// <summary>Keeps this object (and its children) through scene loads. Only a root can survive.</summary>
+    public void MarkSurviveSceneLoad()
+    {
+        SetParent(null);
+        SurvivesSceneLoad = true;
+    }
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    public T Add<T>(T component) where T : Component
+    {
+        if (!IsAlive) throw new InvalidOperationException($"'{Name}' has been destroyed");
+        if (component.IsAttached) throw new InvalidOperationException($"{component.GetType().Name} is already attached");
+        component.Attach(this);
+        components.Add(component);
+        component.Attached();
+        return component;
+    }
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in components) if (c is T t) return t;
+        return null;
+    }
+
+    public void GetAll<T>(List<T> into) where T : class
+    {
+        foreach (var c in components) if (c is T t) into.Add(t);
+    }
+
+    public T? GetInChildren<T>() where T : class
+    {
+        var own = Get<T>();
+        if (own is not null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.Name == name) return child;
+            var deeper = child.FindChild(name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    internal void DetachAll()
+    {
+        foreach (var c in components) c.Detached();
+    }
+
+    internal void RemoveChild(SceneObject child) => children.Remove(child);
+
+    public override string ToString() => $"{Name} [{Tag}] {Position}";
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Gridheart.Runtime.Core;
+
+namespace Gridheart.Runtime.Physics;
+
+/// <summary>
+/// Contacts and line casts for a grid of small boxes: no forces, no collision response.
+/// Two colliders are in contact when they overlap or touch, one of them is a trigger and one
+/// of them has a body; static colliders never pair with each other.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>Edges closer than this count as touching, so float drift does not split a contact.</summary>
+    public const float Slack = 1e-5f;
+
+    private readonly World world;
+    private readonly CollisionGrid grid = new();
+    private readonly List<Body> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> dirty = new();
+    private readonly List<Collider> candidates = new();
+    private readonly List<Contact> contacts = new();
+    private readonly List<Contact> keptContacts = new();
+    private readonly Dictionary<long, Contact> contactIndex = new();
+    private readonly List<Contact> begun = new();
+    private readonly List<Contact> ended = new();
+    private readonly List<Behaviour> handlers = new();
+    private int nextColliderId;
+    private int stamp;
+    private int contactStamp;
+
+    private static readonly Comparison<Collider> BySerial = static (a, b) => a.Id.CompareTo(b.Id);
+    private static readonly Comparison<LineHit> ByFraction = static (a, b) =>
+    {
+        int c = a.Fraction.CompareTo(b.Fraction);
+        return c != 0 ? c : a.Collider.Id.CompareTo(b.Collider.Id);
+    };
+
+    internal PhysicsWorld(World world) => this.world = world;
+
+    public int ColliderCount => colliders.Count;
+    public int ContactCount => contacts.Count;
+
+    internal void Register(Body b)
+    {
+        bodies.Add(b);
+        MarkHierarchyDirty(b.Object);
+    }
+
+    internal void Unregister(Body b)
+    {
+        bodies.Remove(b);
+        if (b.Object.IsAlive) MarkHierarchyDirty(b.Object);
+    }
+
+    internal void Register(Collider c)
+    {
+        c.Id = nextColliderId++;
+        colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        grid.Remove(c);
+        colliders.Remove(c);
+        c.Dirty = false;
+        dirty.Remove(c);
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Dirty || !c.IsAttached) return;
+        c.Dirty = true;
+        dirty.Add(c);
+    }
+
+    private void MarkHierarchyDirty(SceneObject obj)
+    {
+        foreach (var comp in obj.Components)
+            if (comp is Collider c) MarkDirty(c);
+        foreach (var child in obj.Children) MarkHierarchyDirty(child);
+    }
+
+    internal void ObjectMoved(SceneObject obj) => MarkHierarchyDirty(obj);
+
+    private void Flush()
+    {
+        if (dirty.Count == 0) return;
+        foreach (var c in dirty)
+        {
+            c.Dirty = false;
+            grid.Remove(c);
+            grid.Insert(c, c.Bounds, Slack);
+            c.CachedBody = c.AttachedBody;
+        }
+        dirty.Clear();
+    }
+
+    internal void ApplyMoves(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.Object.IsAlive) b.Apply(dt);
+        }
+    }
+
+    // ---- line casts ------------------------------------------------------------------------
+
+    /// <summary>
+    /// Every active collider the segment crosses or starts inside, triggers included, ordered along
+    /// the segment (ties by creation order). Clears and fills <paramref name="into"/>.
+    /// </summary>
+    public int LineCast(Vector2 from, Vector2 to, List<LineHit> into)
+    {
+        into.Clear();
+        Flush();
+        candidates.Clear();
+        var box = new Aabb(Vector2.Min(from, to), Vector2.Max(from, to));
+        grid.Query(box, Slack, ++stamp, candidates);
+        foreach (var c in candidates)
+        {
+            if (!c.IsActive) continue;
+            float t = c.SegmentEntry(from, to, Slack);
+            if (t >= 0) into.Add(new LineHit(c, t));
+        }
+        if (into.Count > 1) into.Sort(ByFraction);
+        return into.Count;
+    }
+
+    /// <summary>Active colliders whose shapes overlap or touch the box.</summary>
+    public int OverlapBox(Vector2 center, Vector2 size, List<Collider> into)
+    {
+        into.Clear();
+        Flush();
+        candidates.Clear();
+        var box = Aabb.FromCenter(center, size);
+        grid.Query(box, Slack, ++stamp, candidates);
+        var probe = new Probe(box);
+        foreach (var c in candidates)
+            if (c.IsActive && Shapes.Touch(probe, c, Slack)) into.Add(c);
+        if (into.Count > 1) into.Sort(BySerial);
+        return into.Count;
+    }
+
+    // ---- contacts --------------------------------------------------------------------------
+
+    internal void ReportContacts()
+    {
+        Flush();
+        contactStamp++;
+        begun.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var a = colliders[i];
+            if (a.CachedBody is null || !a.IsActive) continue;
+            candidates.Clear();
+            grid.Query(a.Bounds, Slack, ++stamp, candidates);
+            if (candidates.Count > 1) candidates.Sort(BySerial);
+            foreach (var b in candidates)
+            {
+                if (b == a || b.Object == a.Object || !b.IsActive) continue;
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                // Two moving colliders meet twice in this loop; keep the meeting from the older one.
+                if (b.CachedBody is not null && b.Id < a.Id) continue;
+                if (!Shapes.Touch(a, b, Slack)) continue;
+                var first = a.Id < b.Id ? a : b;
+                var second = first == a ? b : a;
+                long key = ((long)first.Id << 32) | (uint)second.Id;
+                if (contactIndex.TryGetValue(key, out var existing))
+                {
+                    existing.Stamp = contactStamp;
+                }
+                else
+                {
+                    var contact = new Contact(first, second, key) { Stamp = contactStamp };
+                    contactIndex[key] = contact;
+                    begun.Add(contact);
+                }
+            }
+        }
+
+        ended.Clear();
+        keptContacts.Clear();
+        foreach (var c in contacts)
+        {
+            if (c.Stamp == contactStamp) keptContacts.Add(c);
+            else { ended.Add(c); contactIndex.Remove(c.Key); }
+        }
+        contacts.Clear();
+        contacts.AddRange(keptContacts);
+
+        // Reports go out only after the whole scan, so a handler cannot change what the scan saw.
+        foreach (var c in contacts) Report(c, ContactPhase.Stay);
+        foreach (var c in begun) Report(c, ContactPhase.Begin);
+        contacts.AddRange(begun);
+        foreach (var c in ended) Report(c, ContactPhase.End);
+    }
+
+    private enum ContactPhase { Begin, Stay, End }
+
+    private void Report(Contact c, ContactPhase phase)
+    {
+        Notify(c.A, c.B, phase);
+        Notify(c.B, c.A, phase);
+    }
+
+    private void Notify(Collider self, Collider other, ContactPhase phase)
+    {
+        if (!self.IsAttached || !self.Object.IsAlive) return;
+        handlers.Clear();
+        self.Object.GetAll(handlers);
+        foreach (var h in handlers)
+        {
+            if (!h.IsRunning) continue;
+            switch (phase)
+            {
+                case ContactPhase.Begin: h.OnContactBegin(other); break;
+                case ContactPhase.Stay: h.OnContactStay(other); break;
+                default: h.OnContactEnd(other); break;
+            }
+        }
+    }
+
+    /// <summary>Whether the two colliders are in contact as of the last step.</summary>
+    public bool AreInContact(Collider a, Collider b)
+    {
+        var first = a.Id < b.Id ? a : b;
+        var second = first == a ? b : a;
+        return contactIndex.ContainsKey(((long)first.Id << 32) | (uint)second.Id);
+    }
+
+    private sealed class Contact(Collider a, Collider b, long key)
+    {
+        public Collider A { get; } = a;
+        public Collider B { get; } = b;
+        public long Key { get; } = key;
+        public int Stamp;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Gridheart.Runtime.Drawing;
+
+namespace Gridheart.Runtime.Widgets;
+
+/// <summary>Reports pointer-down, pointer-up, and a click when released over itself.</summary>
+public sealed class Button : Image
+{
+    public event Action? Pressed;
+    public event Action? Released;
+    public event Action? Clicked;
+
+    public bool Interactable { get; set; } = true;
+    public bool IsHeld { get; private set; }
+
+    /// <summary>Shown while held, if set.</summary>
+    public Sprite? HeldSprite { get; set; }
+
+    public override bool Interactive => Interactable;
+
+    internal override void PointerDown(Vector2 point)
+    {
+        if (!Interactable) return;
+        IsHeld = true;
+        Pressed?.Invoke();
+    }
+
+    internal override void PointerUp(Vector2 point, bool over)
+    {
+        if (!IsHeld) return;
+        IsHeld = false;
+        Released?.Invoke();
+        if (over && Interactable) Clicked?.Invoke();
+    }
+
+    internal override void Release()
+    {
+        if (!IsHeld) return;
+        IsHeld = false;
+        Released?.Invoke();
+    }
+}

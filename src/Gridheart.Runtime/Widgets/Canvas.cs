@@ -1,0 +1,110 @@
+using System.Numerics;
+using Gridheart.Runtime.Core;
+
+namespace Gridheart.Runtime.Widgets;
+
+/// <summary>Every widget, and the pointers pressing them. Coordinates are canvas units, 1920 × 1080.</summary>
+public sealed class Canvas
+{
+    public static readonly Vector2 Size = new(1920, 1080);
+
+    private readonly World world;
+    private readonly List<Widget> widgets = new();
+    private readonly List<Widget> sorted = new();
+    private readonly Dictionary<int, Widget> captured = new();
+    private static readonly Comparison<Widget> ByOrder = static (a, b) =>
+    {
+        int c = a.SortOrder.CompareTo(b.SortOrder);
+        return c != 0 ? c : a.Object.Serial.CompareTo(b.Object.Serial);
+    };
+
+    internal Canvas(World world) => this.world = world;
+
+    public IReadOnlyList<Widget> All => widgets;
+
+    internal void Register(Widget w) => widgets.Add(w);
+
+    internal void Unregister(Widget w)
+    {
+        widgets.Remove(w);
+        foreach (var kv in captured)
+            if (kv.Value == w) { captured.Remove(kv.Key); break; }
+    }
+
+    /// <summary>Visible widgets, bottom first. The list is reused: do not keep it.</summary>
+    public IReadOnlyList<Widget> InDrawOrder()
+    {
+        sorted.Clear();
+        foreach (var w in widgets) if (w.IsVisible) sorted.Add(w);
+        sorted.Sort(ByOrder);
+        return sorted;
+    }
+
+    /// <summary>A widget by its object's name, hidden or not.</summary>
+    public Widget? Find(string name)
+    {
+        foreach (var w in widgets) if (w.Object.IsAlive && w.Name == name) return w;
+        return null;
+    }
+
+    public T? Find<T>(string name) where T : Widget => Find(name) as T;
+
+    /// <summary>The topmost visible interactive widget under the point.</summary>
+    public Widget? WidgetAt(Vector2 point)
+    {
+        var order = InDrawOrder();
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (order[i].Interactive && order[i].Contains(point)) return order[i];
+        return null;
+    }
+
+    public bool PointerDown(int pointer, Vector2 point)
+    {
+        var w = WidgetAt(point);
+        if (w is null) return false;
+        captured[pointer] = w;
+        w.PointerDown(point);
+        return true;
+    }
+
+    public void PointerMove(int pointer, Vector2 point)
+    {
+        if (captured.TryGetValue(pointer, out var w)) w.PointerDrag(point);
+    }
+
+    public void PointerUp(int pointer, Vector2 point)
+    {
+        if (!captured.Remove(pointer, out var w)) return;
+        w.PointerUp(point, w.IsVisible && w.Contains(point));
+    }
+
+    public bool IsCaptured(Widget w)
+    {
+        foreach (var kv in captured) if (kv.Value == w) return true;
+        return false;
+    }
+
+    // Scripts and keys press a widget by name, as a finger on its centre would.
+    public void PressDown(Widget w) => w.PointerDown(w.Center);
+    public void PressUp(Widget w) => w.PointerUp(w.Center, true);
+
+    public void Click(Widget w)
+    {
+        PressDown(w);
+        PressUp(w);
+    }
+
+    internal void EndFrame()
+    {
+        // A widget hidden under a finger lets go, so a hidden button cannot stay held.
+        foreach (var kv in captured)
+        {
+            if (!kv.Value.IsVisible)
+            {
+                kv.Value.Release();
+                captured.Remove(kv.Key);
+                break;
+            }
+        }
+    }
+}

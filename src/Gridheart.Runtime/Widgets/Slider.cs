@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Gridheart.Runtime.Widgets;
+
+/// <summary>A value between Min and Max set by dragging along its width.</summary>
+public sealed class Slider : Widget
+{
+    private float value;
+
+    public event Action<float>? Changed;
+
+    public float Min { get; set; }
+    public float Max { get; set; } = 1;
+    public bool WholeNumbers { get; set; }
+
+    public override bool Interactive => true;
+
+    public float Value
+    {
+        get => value;
+        set
+        {
+            float v = Constrain(value);
+            if (v == this.value) return;
+            this.value = v;
+            Changed?.Invoke(v);
+        }
+    }
+
+    public void SetWithoutNotify(float v) => value = Constrain(v);
+
+    /// <summary>0..1 along the track.</summary>
+    public float Fraction => Max > Min ? (value - Min) / (Max - Min) : 0;
+
+    private float Constrain(float v)
+    {
+        if (float.IsNaN(v)) v = Min;
+        v = Math.Clamp(v, Math.Min(Min, Max), Math.Max(Min, Max));
+        return WholeNumbers ? MathF.Round(v) : v;
+    }
+
+    internal override void PointerDown(Vector2 point) => PointerDrag(point);
+
+    internal override void PointerDrag(Vector2 point)
+    {
+        var (min, size) = Rect;
+        if (size.X <= 0) return;
+        float f = Math.Clamp((point.X - min.X) / size.X, 0, 1);
+        Value = Min + f * (Max - Min);
+    }
+}
