@@ -15,8 +15,11 @@ public abstract class Behaviour : Component
 
     public bool Enabled { get; set; } = true;
 
-    /// <summary>True while the behaviour takes part in the tick: enabled, on a live and active object.</summary>
-    public bool IsRunning => Enabled && IsAttached && Object.IsAlive && Object.ActiveInHierarchy;
+    /// <summary>
+    /// True while the behaviour takes part in the tick: enabled, on a live and active object that
+    /// is not waiting to be removed (it can still be found until the end of the frame, but no longer acts).
+    /// </summary>
+    public bool IsRunning => Enabled && IsAttached && Object.IsAlive && !Object.IsDestroying && Object.ActiveInHierarchy;
 
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnFirstFrame() { }

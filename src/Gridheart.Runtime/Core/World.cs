@@ -296,10 +296,9 @@ public sealed partial class World
     {
         current = this;
         if (realSeconds < 0 || double.IsNaN(realSeconds)) realSeconds = 0;
-        Events.BeginFrame();
         RunMainThreadQueue();
 
-        float fixedDt = Time.FixedDeltaTime;
+        const double fixedDt = GameClock.StepSeconds;
         stepAccumulator += realSeconds * Time.TimeScale;
         int steps = 0;
         while (stepAccumulator + 1e-9 >= fixedDt)
