@@ -36,8 +36,8 @@ public sealed partial class World
     {
         options ??= new WorldOptions();
         current = this;
-        Events = new EventLog();
-        Log = new Log(Events);
+        Events = new EventLog { Recording = options.RecordEvents };
+        Log = new Log(Events) { Output = options.LogOutput };
         Time = new GameClock();
         Sequences = new SequenceRunner(this);
         Scenes = new SceneManager(this);

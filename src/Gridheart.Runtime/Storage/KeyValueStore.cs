@@ -47,6 +47,19 @@ public sealed class KeyValueStore
         Load();
     }
 
+    private KeyValueStore(Action<string, int>? onWrite)
+    {
+        folder = mainPath = backupPath = "";
+        reportProblem = static _ => { };
+        this.onWrite = onWrite;
+        IsInMemory = true;
+    }
+
+    /// <summary>A store that keeps its values in memory only, for tests and headless runs without a data folder.</summary>
+    public static KeyValueStore InMemory(Action<string, int>? onWrite = null) => new(onWrite);
+
+    public bool IsInMemory { get; }
+
     /// <summary>The folder the store files are in.</summary>
     public string Folder => folder;
 
@@ -132,6 +145,7 @@ public sealed class KeyValueStore
 
     private void Save()
     {
+        if (IsInMemory) return;
         unsaved = true;
         byte[] bytes = StoreFileFormat.Write(values);
         try
