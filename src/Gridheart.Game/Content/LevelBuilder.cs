@@ -186,7 +186,10 @@ internal sealed class LevelBuilder
     {
         int row = topLeft.Y - p.Y;
         int column = p.X - topLeft.X;
-        return thingRows[row].Text[column] == LevelVocabulary.HeroStart ? "the hero start '@'" : "an empty cell '.'";
+        if (thingRows[row].Text[column] == LevelVocabulary.HeroStart) return "the hero start '@'";
+        // Ground is set up by its legend character alone; point the author there.
+        bool groundTakesSettings = legend.Terrain[terrainRows[row].Text[column]].Specs.Count > 0;
+        return groundTakesSettings ? "an empty cell '.' (ground settings go on a legend line)" : "an empty cell '.'";
     }
 
     private LevelThing Finish(ThingDraft draft)

@@ -52,6 +52,7 @@ public class LevelFileErrorTests
         { "setting without a value", Room(extra: "settings:\nat -1,1: AddBullet="), 18, 10, "a setting written key=value" },
         { "setting twice on a line", Room(extra: "settings:\nat -1,1: AddBullet=1 AddBullet=2"), 18, 22, "AddBullet only once on a line" },
         { "setting on an empty cell", Room(extra: "settings:\nat 1,0: AddBullet=2"), 18, 4, "a thing at 1,0 for these settings, found an empty cell" },
+        { "setting on flowing water", Room(terrain: "#####\n#...#\n#...#\n#.RE#\n#####", extra: "settings:\nat 0,-1: nextDirection=end"), 18, 4, "(ground settings go on a legend line)" },
         { "setting on the hero start", Room(extra: "settings:\nat 0,0: AddBullet=2"), 18, 4, "found the hero start" },
         { "setting outside the map", Room(extra: "settings:\nat 9,9: AddBullet=2"), 18, 4, "a cell of the map (x -2 to 2, y -2 to 2)" },
         { "two lines for one cell", Room(extra: "settings:\nat -1,1: AddBullet=2\nat -1,1: AddBullet=3"), 19, 4, "one settings line per cell" },
