@@ -62,10 +62,12 @@ internal sealed class SpriteSheetParser
         if (paletteSeen) throw Error(header.Number, tokens[0].Column, "one palette per file; this file already has one");
         if (sprites.Count > 0) throw Error(header.Number, tokens[0].Column, "the palette before the first sprite");
         paletteSeen = true;
+        // The entries run to the first blank line, so a mistyped keyword after them is not read as one.
         while (next < lines.Count)
         {
             var line = lines[next];
-            if (line.IsBlankOrComment) { next++; continue; }
+            if (line.IsBlank) return;
+            if (line.IsComment) { next++; continue; }
             var entry = line.Tokens();
             if (entry[0].Text.Length > 1 && IsKeyword(entry[0].Text)) return;
             next++;
