@@ -8,12 +8,14 @@ namespace Gridheart.Game.Content;
 /// </summary>
 public sealed class PixelGlyph
 {
+    private readonly bool[] ink;
+
     internal PixelGlyph(char character, int width, int height, bool[] ink, int advance, string fontName)
     {
         Character = character;
         Width = width;
         Height = height;
-        Ink = ink;
+        this.ink = ink;
         Advance = advance;
         var pixels = new Rgba[ink.Length];
         for (int i = 0; i < ink.Length; i++) pixels[i] = ink[i] ? Rgba.White : Rgba.Transparent;
@@ -25,10 +27,10 @@ public sealed class PixelGlyph
     public int Height { get; }
 
     /// <summary>Row-major, Width × Height; true where the glyph has ink.</summary>
-    public IReadOnlyList<bool> Ink { get; }
+    public IReadOnlyList<bool> Ink => ink;
 
     public int Advance { get; }
     public Sprite Sprite { get; }
 
-    public bool HasInk(int x, int y) => Ink[y * Width + x];
+    public bool HasInk(int x, int y) => ink[y * Width + x];
 }

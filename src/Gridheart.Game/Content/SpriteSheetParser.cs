@@ -49,7 +49,9 @@ internal sealed class SpriteSheetParser
                 case "size": ReadDefaultSize(line, tokens); break;
                 case "sprite": ReadSprite(line, tokens); break;
                 case "anim": ReadAnimation(line, tokens); break;
-                default: throw Error(line.Number, tokens[0].Column, "'palette', 'size', 'sprite' or 'anim' to start a line");
+                default: throw Error(line.Number, tokens[0].Column, LooksLikeRow(tokens[0].Text)
+                    ? "'palette', 'size', 'sprite' or 'anim'; this looks like a grid row, and a sprite's rows have no spaces or blank lines among them"
+                    : "'palette', 'size', 'sprite' or 'anim' to start a line");
             }
         }
         var clips = pendingClips.Select(ResolveClip).ToList();
@@ -110,7 +112,7 @@ internal sealed class SpriteSheetParser
         }
         if (tokens.Count > 3) throw Error(line.Number, tokens[3].Column, "at most a size like 16x16 after the sprite name");
         var size = tokens.Count == 3 ? ParseSize(line, tokens[2]) : defaultSize;
-        AddSprite(ReadGrid(line, name, size, tokens.Count == 3 ? $"set on this sprite" : "set by 'size'"));
+        AddSprite(ReadGrid(line, name, size, tokens.Count == 3 ? "set on this sprite" : "set by 'size'"));
     }
 
     private Sprite ReadGrid(ContentLine header, string name, (int Width, int Height)? size, string sizeOrigin)
@@ -246,6 +248,8 @@ internal sealed class SpriteSheetParser
         }
         throw Error(line.Number, token.Column, $"a size like 16x16 (width x height, 1 to 1024), not '{token.Text}'");
     }
+
+    private bool LooksLikeRow(string word) => word.All(c => c == Transparent || colours.ContainsKey(c));
 
     private static bool IsKeyword(string word) => word is "palette" or "size" or "sprite" or "anim";
 

@@ -37,6 +37,8 @@ public class SpriteSheetErrorTests
     [InlineData(Palette + "sprite x\na\n\nsprite y = mirror x\n", 8, 12, "flipx, flipy, rotate90, rotate180 or rotate270, not 'mirror'")]
     // Lines that start with something unknown, and a palette too late.
     [InlineData(Palette + "sprit x\n", 5, 1, "'palette', 'size', 'sprite' or 'anim' to start a line")]
+    [InlineData(Palette + "sprite x\naa\n\nab\n", 8, 1, "'palette', 'size', 'sprite' or 'anim'; this looks like a grid row, and a sprite's rows have no spaces or blank lines among them")]
+    [InlineData(Palette + "sprite x\naa\na a\n", 7, 1, "'palette', 'size', 'sprite' or 'anim'; this looks like a grid row, and a sprite's rows have no spaces or blank lines among them")]
     [InlineData("palette\n  a #000000\nsprite x\na\n\npalette\n", 6, 1, "one palette per file; this file already has one")]
     [InlineData("sprite x\n.\n\npalette\n", 4, 1, "the palette before the first sprite")]
     [InlineData(Palette + "size 16\n", 5, 6, "a size like 16x16 (width x height, 1 to 1024), not '16'")]
