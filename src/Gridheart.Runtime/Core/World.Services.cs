@@ -17,6 +17,13 @@ public sealed partial class World
     /// <summary>The advertising service; a scripted one that reports every call unless a platform sets its own.</summary>
     public IAdService Ads { get; set; } = null!;
 
+    private readonly Dictionary<Type, object> services = new();
+
+    /// <summary>A game-wide service the game registered (its loaded content, say), or null.</summary>
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
     private void InitServices(WorldOptions options)
     {
         Random = new SeededRandom(options.Seed);

@@ -9,7 +9,7 @@ public class SceneTests
     {
         public static Keeper? control { get => World.Current.GetSingle<Keeper>(); set => World.Current.SetSingle(value); }
 
-        protected internal override void OnCreate()
+        protected override void OnCreate()
         {
             if (control is null)
             {
@@ -107,7 +107,7 @@ public class SceneTests
     private sealed class PositionProbe : Behaviour
     {
         public required Action<Vector3> Seen;
-        protected internal override void OnCreate() => Seen(Object.Position);
+        protected override void OnCreate() => Seen(Object.Position);
     }
 
     [Fact]

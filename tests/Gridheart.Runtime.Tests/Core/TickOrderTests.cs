@@ -14,17 +14,17 @@ public class TickOrderTests
         public Vector2 MoveTarget;
         public bool Move;
 
-        protected internal override void OnCreate() => Log.Add($"{Id}:create");
-        protected internal override void OnFirstFrame() => Log.Add($"{Id}:first");
-        protected internal override void OnStep()
+        protected override void OnCreate() => Log.Add($"{Id}:create");
+        protected override void OnFirstFrame() => Log.Add($"{Id}:first");
+        protected override void OnStep()
         {
             Log.Add($"{Id}:step@{(Watch ?? Object).Position.X}");
             if (Move) Object.Get<Body>()!.MoveTo(MoveTarget);
         }
-        protected internal override void OnFrame() => Log.Add($"{Id}:frame");
-        protected internal override void OnContactBegin(Collider other) => Log.Add($"{Id}:begin {other.Object.Name}");
-        protected internal override void OnContactStay(Collider other) => Log.Add($"{Id}:stay {other.Object.Name}");
-        protected internal override void OnContactEnd(Collider other) => Log.Add($"{Id}:end {other.Object.Name}");
+        protected override void OnFrame() => Log.Add($"{Id}:frame");
+        protected override void OnContactBegin(Collider other) => Log.Add($"{Id}:begin {other.Object.Name}");
+        protected override void OnContactStay(Collider other) => Log.Add($"{Id}:stay {other.Object.Name}");
+        protected override void OnContactEnd(Collider other) => Log.Add($"{Id}:end {other.Object.Name}");
     }
 
     private static IEnumerator<Wait> Seq(List<string> log)
@@ -89,7 +89,7 @@ public class TickOrderTests
     {
         public required List<string> Log;
         private bool done;
-        protected internal override void OnStep()
+        protected override void OnStep()
         {
             if (done) return;
             done = true;

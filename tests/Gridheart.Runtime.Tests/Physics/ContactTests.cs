@@ -9,9 +9,9 @@ public class ContactTests
     private sealed class Listener : Behaviour
     {
         public readonly List<string> Seen = new();
-        protected internal override void OnContactBegin(Collider other) => Seen.Add("begin " + other.Object.Name);
-        protected internal override void OnContactStay(Collider other) => Seen.Add("stay " + other.Object.Name);
-        protected internal override void OnContactEnd(Collider other) => Seen.Add("end " + other.Object.Name);
+        protected override void OnContactBegin(Collider other) => Seen.Add("begin " + other.Object.Name);
+        protected override void OnContactStay(Collider other) => Seen.Add("stay " + other.Object.Name);
+        protected override void OnContactEnd(Collider other) => Seen.Add("end " + other.Object.Name);
     }
 
     private static (World, SceneObject hero, Listener heroEars, Listener wallEars, SceneObject wall) Setup(bool heroTrigger, bool wallTrigger, bool heroBody = true)
@@ -91,6 +91,6 @@ public class ContactTests
     {
         public Vector2 Target;
         public float Speed;
-        protected internal override void OnStep() => Object.Get<Body>()!.MoveToward(Target, Speed);
+        protected override void OnStep() => Object.Get<Body>()!.MoveToward(Target, Speed);
     }
 }
