@@ -36,6 +36,7 @@ public static class HeroTemplate
         animator.SetBool("IdleDown", true);
         animator.Refresh();
 
+        hero.Add<Hero.Player>();
         foreach (var add in Behaviours) add(hero);
         return hero;
     });
