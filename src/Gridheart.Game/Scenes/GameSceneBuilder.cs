@@ -32,6 +32,9 @@ public static class GameSceneBuilder
             BulletCount = StartBulletCount,
         };
         world.Create("GameManager").Add(gm);
+        // The offer dialog's two answers.
+        world.FindIncludingInactive("Watch")!.Get<Button>()!.Clicked += gm.ShowRewardedAD;
+        world.FindIncludingInactive("NoThanks")!.Get<Button>()!.Clicked += gm.LoadGameScene;
         world.Create("UI").Add(ui);
     }
 

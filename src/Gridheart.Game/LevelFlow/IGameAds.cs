@@ -1,0 +1,11 @@
+namespace Gridheart.Game.LevelFlow;
+
+/// <summary>What level flow asks of the advertising controller. Without one, those calls are skipped.</summary>
+public interface IGameAds
+{
+    /// <summary>A rewarded advertisement is loaded and can be shown.</summary>
+    bool RewardedReady { get; }
+
+    void ShowRewarded();
+    void ShowInterstitial();
+}
