@@ -65,6 +65,15 @@ public static class AnimatorFile
         return result;
     }
 
+    /// <summary>Where an animator's name stands in its file: the line and column of the name after "animator".</summary>
+    public static (int Line, int Column) NameAt(string text, string name)
+    {
+        foreach (var line in ContentText.Lines(text))
+            if (line.Words.Count == 2 && line.Words[0].Text == "animator" && line.Words[1].Text == name)
+                return (line.Number, line.Words[1].Column);
+        return (1, 1);
+    }
+
     private static AnimationCondition Condition(string file, int line, ContentWord word)
     {
         string t = word.Text;

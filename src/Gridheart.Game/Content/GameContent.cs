@@ -11,7 +11,8 @@ namespace Gridheart.Game.Content;
 /// </summary>
 public sealed class GameContent
 {
-    public const string AnimatorsPath = "Animators/Hero";
+    /// <summary>The animator files; a name may be defined in only one of them.</summary>
+    public static readonly string[] AnimatorPaths = ["Animators/Hero", "Animators/Skull"];
     public const string FontPath = "Fonts/Pixel";
     public const string LevelPathPrefix = "Levels/Level";
 
@@ -25,8 +26,7 @@ public sealed class GameContent
         Sprites = SpriteLibrary.Load(readText, SpriteLibrary.ShippedSheets);
         var fontText = readText(FontPath) ?? throw Missing(FontPath);
         Font = PixelFont.Parse(FontPath + ".txt", fontText);
-        var animText = readText(AnimatorsPath) ?? throw Missing(AnimatorsPath);
-        Animators = AnimatorFile.Parse(AnimatorsPath + ".txt", animText, n => Sprites.TryGetClip(n, out var c) ? c : null);
+        Animators = LoadAnimators(readText, Sprites);
         Sounds = SoundLibrary.Load(readText, SoundLibrary.GameSounds);
     }
 
@@ -57,6 +57,28 @@ public sealed class GameContent
 
     /// <summary>The template of a level's room, laid out so its cells land on whole numbers at the room origin.</summary>
     public Template LevelTemplate(int level) => RoomBuilder.Template(this, Level(level), "Level" + level);
+
+    internal static Dictionary<string, AnimatorController> LoadAnimators(Func<string, string?> readText, SpriteLibrary sprites)
+    {
+        var all = new Dictionary<string, AnimatorController>(StringComparer.Ordinal);
+        var definedIn = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var path in AnimatorPaths)
+        {
+            var text = readText(path) ?? throw Missing(path);
+            var file = path + ".txt";
+            foreach (var (name, controller) in AnimatorFile.Parse(file, text, n => sprites.TryGetClip(n, out var c) ? c : null))
+            {
+                if (definedIn.TryGetValue(name, out var first))
+                {
+                    var (line, column) = AnimatorFile.NameAt(text, name);
+                    throw new ContentException(file, line, column, $"an animator name not used before; '{name}' is already defined in {first}");
+                }
+                definedIn[name] = file;
+                all[name] = controller;
+            }
+        }
+        return all;
+    }
 
     public Sprite Sprite(string name) => Sprites.Sprite(name);
     public AnimationClip Clip(string name) => Sprites.Clip(name);

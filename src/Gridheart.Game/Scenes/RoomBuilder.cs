@@ -33,7 +33,9 @@ public static class RoomBuilder
             if (cell.Tag is null) continue;
             var obj = world.Create(cell.Name ?? cell.Kind.ToString(), at, root);
             obj.Tag = cell.Tag;
-            obj.Add<BoxCollider>();
+            var box = obj.Add<BoxCollider>();
+            // Water reports contacts to the eggs pushed onto it, which are solid.
+            if (cell.Kind is TerrainKind.Water or TerrainKind.FlowingWater) box.IsTrigger = true;
             var (sprite, clip, layer) = TerrainPicture(content, cell);
             Picture(obj, sprite, clip, layer);
             if (cell.Kind == TerrainKind.FlowingWater)
