@@ -49,7 +49,8 @@ internal sealed class EnemyRoom
 
     /// <summary>
     /// One map for both layers: '#' wall, '~' water, ':' sand, 'U' 'D' 'L' 'R' 'E' flowing water,
-    /// 'S' a Skull, 'b' a block, 'H' where the hero is placed, anything else floor.
+    /// 'S' a Skull, 's' a Skull on sand, 'b' a block, 'H' where the hero is placed, 'P' the hero on
+    /// sand, anything else floor.
     /// </summary>
     public static EnemyRoom FromMap(string map, ulong seed = 1)
     {
@@ -64,9 +65,9 @@ internal sealed class EnemyRoom
             for (int c = 0; c < rows[r].Length; c++)
             {
                 char ch = rows[r][c];
-                t[c] = "#~:UDLRE".Contains(ch) ? ch : '.';
-                h[c] = "Sb".Contains(ch) ? ch : '.';
-                if (ch == 'H') hero = new Vector2(c, rows.Length - 1 - r);
+                t[c] = "#~:UDLRE".Contains(ch) ? ch : "sP".Contains(ch) ? ':' : '.';
+                h[c] = "Sb".Contains(ch) ? ch : ch == 's' ? 'S' : '.';
+                if (ch is 'H' or 'P') hero = new Vector2(c, rows.Length - 1 - r);
             }
             terrain.Add(new string(t));
             things.Add(new string(h));
