@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Gridheart.Game.Enemies;
+using Gridheart.Runtime.Headless;
 using Gridheart.Runtime.Drawing;
 using Gridheart.Runtime.Physics;
 
@@ -35,5 +37,24 @@ public class RoomWiringTests
         Assert.Contains(water, o => o.Name.Contains("Move", StringComparison.Ordinal));
         Assert.All(water, o => Assert.True(o.Get<BoxCollider>()!.IsTrigger, o.Name));
         Assert.All(run.World.FindAllWithTag("Wall"), o => Assert.False(o.Get<BoxCollider>()!.IsTrigger));
+    }
+
+    [Fact]
+    public void A_trace_shows_a_skulls_state_by_name_its_clock_and_its_targets()
+    {
+        var run = new GameRun(99);
+        run.UntilPlay();
+        run.World.FindComponent<Skull>()!.HitByShot("up", System.Numerics.Vector2.Zero);
+        var stream = new MemoryStream();
+        using (var trace = new TraceWriter(stream)) new HeadlessRunner(run.World).Run(1, trace);
+        using var line = JsonDocument.Parse(stream.ToArray());
+        var fields = line.RootElement.GetProperty("objects").EnumerateArray()
+            .Single(o => o.GetProperty("name").GetString()!.StartsWith("Skull(", StringComparison.Ordinal))
+            .GetProperty("fields");
+        Assert.Equal("Egg", fields.GetProperty("state").GetString());
+        Assert.Equal(0.02f, fields.GetProperty("StateTime").GetSingle(), 5);
+        Assert.Equal(3, fields.GetProperty("nextPos").GetArrayLength());
+        Assert.Equal(2, fields.GetProperty("dest").GetArrayLength());
+        Assert.Equal("down", fields.GetProperty("laststep").GetString());
     }
 }
