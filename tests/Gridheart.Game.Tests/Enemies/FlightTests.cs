@@ -43,11 +43,18 @@ public class FlightTests
     [Fact]
     public void The_flying_egg_hides_on_its_first_wall_and_returns_as_a_revive_box_held_at_its_start()
     {
-        var (room, skull) = Flying("right");
+        // A block on the way, which it flies through in sight.
+        var (room, skull) = Flying("right", """
+            ......
+            .S.b..
+            ......
+            """);
         var picture = skull.Object.Get<SpriteRenderer>()!;
         var box = skull.Object.Get<Gridheart.Runtime.Physics.BoxCollider>()!;
         var content = GameContent.Of(room.World);
-        // 0.8 a step from x = 1: at 4.2 it is clear of the wall, at 5.0 it touches it.
+        // 0.8 a step from x = 1: over the block at 2.6 and 3.4, clear of the wall at 4.2, touching it at 5.0.
+        room.StepsUntil(() => skull.Object.Position.X >= 2.6f - 1e-4f, 10);
+        Assert.True(picture.Visible);
         room.StepsUntil(() => skull.Object.Position.X >= 4.2f - 1e-4f, 10);
         Assert.True(picture.Visible);
         Assert.Contains(picture.Sprite, content.Clip("skull_egg_flying").Frames);

@@ -33,6 +33,8 @@ public class SkullTests
     [InlineData("boxed in", "#####|#####|##S##|#####|#####", "up", true, "", true)]
     [InlineData("the hero alone beside it is free", "#####|#####|##SH#|#####|#####", "up", false, "right", false)]
     [InlineData("the hero on sand beside it is not", "#####|#####|##SP#|#####|#####", "up", false, "", false)]
+    // On sand every half-cell probe meets the sand: it looks a whole cell away, where the hero alone is free.
+    [InlineData("the hero alone a cell away, seen from sand", "#####|#####|##sH#|#####|#####", "up", false, "right", false)]
     public void It_chooses_its_half_step_by_the_free_ways_around_it(string why, string map, string last, bool fourBefore,
         string expected, bool fourAfter)
     {
