@@ -55,6 +55,8 @@ public static class WindowTestScene
 
         var shotButton = Widget<Button>(world, "ShotButton", new Vector2(1, 1), new Vector2(-60, -60), new Vector2(220, 220));
         shotButton.Color = ShotButtonColor;
+        // Tinted by the button's colour, so held it shows darker: a press that sticks is visible.
+        shotButton.HeldSprite = Solid("ShotHeld", new Rgba(128, 128, 128));
         shotButton.Pressed += () => shotLamp.Sprite = shotLit;
 
         // Centred over the green block: 6 cells right, 3 up, at 72 canvas units a cell.

@@ -7,9 +7,10 @@ namespace Gridheart.Desktop.Tests.Window;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (VirtualDisplay.CanRun || Environment.GetEnvironmentVariable("CI") is { Length: > 0 }) return;
-        Skip = "needs Xvfb (or a DISPLAY) and xdotool; install xvfb and xdotool, or set CI to make this a failure";
-    }
+    public WindowFactAttribute() => Skip = WhyWindowTestsSkip();
+
+    internal static string? WhyWindowTestsSkip() =>
+        VirtualDisplay.CanRun || Environment.GetEnvironmentVariable("CI") is { Length: > 0 }
+            ? null
+            : "needs Xvfb (or a DISPLAY) and xdotool; install xvfb and xdotool, or set CI to make this a failure";
 }

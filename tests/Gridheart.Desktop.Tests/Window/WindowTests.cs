@@ -110,13 +110,18 @@ public sealed class WindowTests : IDisposable
         AssertPixel(png, 563, 496, LampOff, "shot lamp untouched");
     }
 
-    [WindowFact]
-    public void AltEnterTogglesFullscreenAndDoesNotReachTheGameAsEnter()
+    [WindowTheory]
+    [InlineData("alt", "Return")]
+    [InlineData("F11")]
+    public void TheFullscreenShortcutFillsTheScreenAndDoesNotReachTheGameAsEnter(params string[] keys)
     {
         using var run = GameRun.Start(display, Shot("fullscreen.png"), InteractiveFrames);
         run.WaitForWindow();
-        run.Xdotool("keydown", "alt", "sleep", "0.1", "keydown", "Return", "sleep", "0.3",
-            "keyup", "Return", "sleep", "0.1", "keyup", "alt");
+        var press = new List<string>();
+        foreach (var k in keys) press.AddRange(new[] { "keydown", k, "sleep", "0.1" });
+        press.AddRange(new[] { "sleep", "0.3" });
+        foreach (var k in keys.Reverse()) press.AddRange(new[] { "keyup", k, "sleep", "0.1" });
+        run.Xdotool(press.ToArray());
         var png = Finish(run, "fullscreen.png");
 
         var screen = run.Xdotool("getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries);
@@ -124,6 +129,22 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0, png.Count(c => c == EnterLit));
         Assert.True(png.Count(c => c == LampOff) > 0, "the grey lamps are still drawn");
         Assert.True(png.Count(c => c == Red) > 0, "the red block is still drawn");
+    }
+
+    [WindowFact]
+    public void LosingFocusWhileAKeyIsHeldLetsGoAndSaysSoOnce()
+    {
+        using var other = OtherWindow.Open(display);
+        using var run = GameRun.Start(display, Shot("focus.png"), InteractiveFrames);
+        var window = run.WaitForWindow();
+        run.Xdotool("keydown", "space", "sleep", "0.3");
+        run.Xdotool("windowfocus", "--sync", other.Id, "sleep", "0.3", "keyup", "space");
+        var png = Finish(run, "focus.png");
+
+        const string line = "The window lost focus; held keys and buttons were released.";
+        Assert.Equal(1, run.Output.Split('\n').Count(l => l.Trim() == line));
+        AssertPixel(png, 736, 504, ShotLit, "shot lamp: Space did press the shot button", output: run.Output);
+        AssertPixel(png, 1166, 606, ShotButtonColor, "shot button is no longer drawn held", output: run.Output);
     }
 
     [WindowFact]
