@@ -15,16 +15,28 @@ public abstract class Behaviour : Component
 
     public bool Enabled { get; set; } = true;
 
-    /// <summary>True while the behaviour takes part in the tick: enabled, on a live and active object.</summary>
-    public bool IsRunning => Enabled && IsAttached && Object.IsAlive && Object.ActiveInHierarchy;
+    /// <summary>
+    /// True while the behaviour takes part in the tick: enabled, on a live and active object that
+    /// is not waiting to be removed (it can still be found until the end of the frame, but no longer acts).
+    /// </summary>
+    public bool IsRunning => Enabled && IsAttached && Object.IsAlive && !Object.IsDestroying && Object.ActiveInHierarchy;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnStep() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnContactBegin(Collider other) { }
-    protected internal virtual void OnContactStay(Collider other) { }
-    protected internal virtual void OnContactEnd(Collider other) { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnStep() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnContactBegin(Collider other) { }
+    protected virtual void OnContactStay(Collider other) { }
+    protected virtual void OnContactEnd(Collider other) { }
+
+    // The world and the physics layer call the handlers through these.
+    internal void RunCreate() => OnCreate();
+    internal void RunFirstFrame() => OnFirstFrame();
+    internal void RunStep() => OnStep();
+    internal void RunFrame() => OnFrame();
+    internal void RunContactBegin(Collider other) => OnContactBegin(other);
+    internal void RunContactStay(Collider other) => OnContactStay(other);
+    internal void RunContactEnd(Collider other) => OnContactEnd(other);
 
     /// <summary>Starts a timed sequence owned by this behaviour; it runs to its first wait at once.</summary>
     public Sequence StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);

@@ -1,19 +1,22 @@
 namespace Gridheart.Runtime.Core;
 
-/// <summary>What happened during the current frame, in order, for traces and tests. Off unless asked for.</summary>
+/// <summary>
+/// What happened since the reader last cleared it, in order, for traces and tests. Off unless
+/// asked for, so a normal run builds no strings for it.
+/// </summary>
 public sealed class EventLog
 {
-    private readonly List<string> frame = new();
+    private readonly List<string> recent = new();
 
     public bool Recording { get; set; }
 
-    public IReadOnlyList<string> ThisFrame => frame;
+    public IReadOnlyList<string> Recent => recent;
 
     /// <summary>Kind and detail are joined only when recording, so the hot path builds no strings.</summary>
     public void Record(string kind, string detail)
     {
-        if (Recording) frame.Add(string.Concat(kind, detail));
+        if (Recording) recent.Add(string.Concat(kind, detail));
     }
 
-    internal void BeginFrame() => frame.Clear();
+    public void Clear() => recent.Clear();
 }

@@ -3,10 +3,11 @@ namespace Gridheart.Runtime.Core;
 /// <summary>Time as the simulation sees it. Nothing here reads the wall clock: frames pass it in.</summary>
 public sealed class GameClock
 {
-    public const float DefaultFixedDelta = 0.02f;
+    /// <summary>Length of one physics step, and of one headless frame, in seconds.</summary>
+    public const double StepSeconds = 0.02;
 
-    /// <summary>Length of one physics step in game seconds.</summary>
-    public float FixedDeltaTime { get; } = DefaultFixedDelta;
+    /// <summary>The step's length as step handlers add it to their timers.</summary>
+    public float FixedDeltaTime => (float)StepSeconds;
 
     private float timeScale = 1f;
 

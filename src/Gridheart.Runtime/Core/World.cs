@@ -36,8 +36,8 @@ public sealed partial class World
     {
         options ??= new WorldOptions();
         current = this;
-        Events = new EventLog();
-        Log = new Log(Events);
+        Events = new EventLog { Recording = options.RecordEvents };
+        Log = new Log(Events) { Output = options.LogOutput };
         Time = new GameClock();
         Sequences = new SequenceRunner(this);
         Scenes = new SceneManager(this);
@@ -125,7 +125,7 @@ public sealed partial class World
             if (b.IsAttached && b.Object.IsAlive && !b.Created)
             {
                 b.Created = true;
-                b.OnCreate();
+                b.RunCreate();
             }
         }
         toCreate.Clear();
@@ -143,7 +143,7 @@ public sealed partial class World
         else
         {
             b.Created = true;
-            b.OnCreate();
+            b.RunCreate();
         }
     }
 
@@ -296,10 +296,16 @@ public sealed partial class World
     {
         current = this;
         if (realSeconds < 0 || double.IsNaN(realSeconds)) realSeconds = 0;
-        Events.BeginFrame();
         RunMainThreadQueue();
 
-        float fixedDt = Time.FixedDeltaTime;
+        // The clock moves first, so anything started in this frame's steps waits from this frame on.
+        Time.UnscaledDeltaTime = (float)realSeconds;
+        Time.DeltaTime = (float)(realSeconds * Time.TimeScale);
+        Time.Time += realSeconds * Time.TimeScale;
+        Time.RealTime += realSeconds;
+        Time.FrameCount++;
+
+        const double fixedDt = GameClock.StepSeconds;
         stepAccumulator += realSeconds * Time.TimeScale;
         int steps = 0;
         while (stepAccumulator + 1e-9 >= fixedDt)
@@ -318,18 +324,12 @@ public sealed partial class World
         if (stepAccumulator < 0) stepAccumulator = 0;
         Time.StepFraction = (float)Math.Clamp(stepAccumulator / fixedDt, 0, 1);
 
-        Time.UnscaledDeltaTime = (float)realSeconds;
-        Time.DeltaTime = (float)(realSeconds * Time.TimeScale);
-        Time.Time += realSeconds * Time.TimeScale;
-        Time.RealTime += realSeconds;
-        Time.FrameCount++;
-
         RunStarts();
         int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.Started && b.IsRunning) b.OnFrame();
+            if (b.Started && b.IsRunning) b.RunFrame();
         }
         Sequences.ResumeDue();
         Sprites.Animate(Time.DeltaTime);
@@ -348,7 +348,7 @@ public sealed partial class World
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b.Started && b.IsRunning) b.OnStep();
+            if (b.Started && b.IsRunning) b.RunStep();
         }
         Physics.ApplyMoves(Time.FixedDeltaTime);
         Physics.ReportContacts();
@@ -364,7 +364,7 @@ public sealed partial class World
             var b = toStart[i];
             if (b.Started || !b.IsRunning || !b.Created) continue;
             b.Started = true;
-            b.OnFirstFrame();
+            b.RunFirstFrame();
         }
         toStart.RemoveAll(static b => b.Started || !b.Object.IsAlive);
     }

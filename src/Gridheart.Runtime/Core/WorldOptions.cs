@@ -15,5 +15,14 @@ public sealed class WorldOptions
     public string? ContentRoot { get; init; }
 
     public IAudioBackend? AudioBackend { get; init; }
+
+    /// <summary>Makes the advertising service for the world; null gives the scripted one.</summary>
+    public Func<World, Ads.IAdService>? Ads { get; init; }
     public ScreenInfo? Screen { get; init; }
+
+    /// <summary>Where log lines go besides memory, from the first line on (a damaged store is reported at start).</summary>
+    public Action<LogLine>? LogOutput { get; init; }
+
+    /// <summary>Record trace events from the start, so the first scene's load is in the first tick.</summary>
+    public bool RecordEvents { get; init; }
 }

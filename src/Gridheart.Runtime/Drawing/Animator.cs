@@ -13,6 +13,9 @@ public sealed class Animator : Component
     private float clipTime;
 
     public AnimatorController? Controller { get; set; }
+
+    /// <summary>The renderer it drives; its own object's when not set.</summary>
+    public SpriteRenderer? Target { get; set; }
     public bool Enabled { get; set; } = true;
 
     /// <summary>Playback rate; 1 is normal speed.</summary>
@@ -56,7 +59,7 @@ public sealed class Animator : Component
             // Keep the clock small so float precision never freezes a long-running loop.
             if (clip.Loop && clipTime >= clip.Length) clipTime %= clip.Length;
         }
-        if (Object.Get<SpriteRenderer>() is { } r) r.Sprite = clip.FrameAt(clipTime);
+        if ((Target ?? Object.Get<SpriteRenderer>()) is { } r) r.Sprite = clip.FrameAt(clipTime);
     }
 
     internal override void Attached() => World.Sprites.Register(this);

@@ -216,9 +216,9 @@ public sealed class PhysicsWorld
             if (!h.IsRunning) continue;
             switch (phase)
             {
-                case ContactPhase.Begin: h.OnContactBegin(other); break;
-                case ContactPhase.Stay: h.OnContactStay(other); break;
-                default: h.OnContactEnd(other); break;
+                case ContactPhase.Begin: h.RunContactBegin(other); break;
+                case ContactPhase.Stay: h.RunContactStay(other); break;
+                default: h.RunContactEnd(other); break;
             }
         }
     }

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Gridheart.Desktop.Launch;
+
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>Reads the command line. Every mistake names the argument and what was expected.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Gridheart: a grid puzzle-action game.
+
+        Play in a window:
+          Gridheart.Desktop [--level N] [--data-dir DIR] [--seed N] [--dev-tools]
+
+        Run with no window and no sound (tests, replays):
+          Gridheart.Desktop --headless [--level N] [--script FILE] [--ticks N] [--trace FILE]
+                            [--data-dir DIR] [--seed N]
+
+        Options:
+          --level N         start straight in level N (1 to 45) instead of the title screen
+          --data-dir DIR    keep progress and preferences in DIR instead of the user's data folder
+          --seed N          seed of the game's random source (a whole number, 0 or more)
+          --dev-tools       enable developer keys (store screenshots)
+          --headless        run without a window; one tick is one 0.02 s frame, counted from 0
+          --script FILE     input script: one action a line, "TICK ACTION ARGS", '#' comments:
+                              down NAME | up NAME | click NAME   pointer on the widget NAME
+                              value NAME NUMBER                  a slider's value, a toggle's 0 or 1
+                              stick X Y                          the on-screen joystick's vector
+                              key NAME down|up                   a keyboard key
+          --ticks N         ticks to run (default: 500 after the script's last line, or 500)
+          --trace FILE      write one JSON object a tick (JSON Lines) to FILE
+          --help            show this text
+
+        Developer options:
+          --scene NAME      start in the scene NAME
+          --screenshot FILE save a PNG of the window (with --exit-after-frames)
+          --exit-after-frames N  close the window after N frames
+
+        Exit status: 0 done, 2 bad arguments or script, 3 bad content.
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{a} needs a value");
+                return args[++i];
+            }
+            int WholeNumber(int min)
+            {
+                string v = Value();
+                if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
+                    throw new CommandLineException($"{a} expects a whole number of at least {min}, not '{v}'");
+                return n;
+            }
+            if (a.StartsWith("--", StringComparison.Ordinal) && !seen.Add(a))
+                throw new CommandLineException($"{a} is given twice");
+            o = a switch
+            {
+                "--help" or "-h" => o with { Help = true },
+                "--headless" => o with { Headless = true },
+                "--dev-tools" => o with { DevTools = true },
+                "--level" => o with { Level = WholeNumber(int.MinValue) },
+                "--data-dir" => o with { DataDir = Value() },
+                "--seed" => o with { Seed = Seed(a, Value()) },
+                "--script" => o with { Script = Value() },
+                "--ticks" => o with { Ticks = WholeNumber(0) },
+                "--trace" => o with { Trace = Value() },
+                "--scene" => o with { Scene = Value() },
+                "--screenshot" => o with { Screenshot = Value() },
+                "--exit-after-frames" => o with { ExitAfterFrames = WholeNumber(1) },
+                _ => throw new CommandLineException($"unknown argument '{a}'"),
+            };
+        }
+        if (!o.Headless && (o.Script ?? o.Trace) is not null)
+            throw new CommandLineException("--script and --trace need --headless");
+        if (!o.Headless && o.Ticks is not null)
+            throw new CommandLineException("--ticks needs --headless");
+        if (o.Headless && o.Screenshot is not null && o.ExitAfterFrames is null)
+            throw new CommandLineException("--screenshot in a headless run needs --exit-after-frames");
+        return o;
+    }
+
+    private static ulong Seed(string arg, string v) =>
+        ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out ulong s)
+            ? s
+            : throw new CommandLineException($"{arg} expects a whole number of 0 or more, not '{v}'");
+}

@@ -1,0 +1,65 @@
+using System.Collections.Concurrent;
+using Gridheart.Game.Scenes;
+using Gridheart.Runtime.Core;
+using Gridheart.Runtime.Drawing;
+
+namespace Gridheart.Game.Content;
+
+/// <summary>
+/// Everything the game loads from content/: sprites, animators, the font, sounds and rooms.
+/// Loaded once per content folder and shared by every world, since none of it changes in play.
+/// </summary>
+public sealed class GameContent
+{
+    public const string AnimatorsPath = "Animators/Hero";
+    public const string FontPath = "Fonts/Pixel";
+    public const string LevelPathPrefix = "Levels/Level";
+
+    private static readonly ConcurrentDictionary<string, Lazy<GameContent>> Loaded = new(StringComparer.Ordinal);
+    private readonly Func<string, string?> readText;
+    private readonly ConcurrentDictionary<int, LevelData> levels = new();
+
+    private GameContent(Func<string, string?> readText)
+    {
+        this.readText = readText;
+        Sprites = SpriteLibrary.Load(readText, SpriteLibrary.ShippedSheets);
+        var fontText = readText(FontPath) ?? throw Missing(FontPath);
+        Font = PixelFont.Parse(FontPath + ".txt", fontText);
+        var animText = readText(AnimatorsPath) ?? throw Missing(AnimatorsPath);
+        Animators = AnimatorFile.Parse(AnimatorsPath + ".txt", animText, n => Sprites.TryGetClip(n, out var c) ? c : null);
+        Sounds = SoundLibrary.Load(readText, SoundLibrary.GameSounds);
+    }
+
+    public SpriteLibrary Sprites { get; }
+    public PixelFont Font { get; }
+    public IReadOnlyDictionary<string, AnimatorController> Animators { get; }
+    public IReadOnlyDictionary<string, LoadedSound> Sounds { get; }
+
+    /// <summary>The content of a world's resource folder, loading it the first time it is asked for.</summary>
+    public static GameContent For(Resources resources) =>
+        Loaded.GetOrAdd(resources.Root, _ => new Lazy<GameContent>(() => new GameContent(resources.LoadText))).Value;
+
+    /// <summary>The content registered with a running world.</summary>
+    public static GameContent Of(Runtime.Core.World world) =>
+        world.GetService<GameContent>() ?? throw new InvalidOperationException("the game's content has not been loaded into this world");
+
+    public static string LevelPath(int level) => LevelPathPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public bool HasLevel(int level) => levels.ContainsKey(level) || readText(LevelPath(level)) is not null;
+
+    /// <summary>The parsed room of a level; a missing or damaged file is a <see cref="ContentException"/>.</summary>
+    public LevelData Level(int level) => levels.GetOrAdd(level, n =>
+    {
+        string path = LevelPath(n);
+        var text = readText(path) ?? throw Missing(path);
+        return LevelFile.Parse(path + ".txt", text);
+    });
+
+    /// <summary>The template of a level's room, laid out so its cells land on whole numbers at the room origin.</summary>
+    public Template LevelTemplate(int level) => RoomBuilder.Template(this, Level(level), "Level" + level);
+
+    public Sprite Sprite(string name) => Sprites.Sprite(name);
+    public AnimationClip Clip(string name) => Sprites.Clip(name);
+
+    private static ContentException Missing(string path) => new(path + ".txt", 1, 1, $"the content file {path}.txt, which is missing");
+}

@@ -1,0 +1,40 @@
+namespace Gridheart.Game.Content;
+
+/// <summary>One thing of the things layer: a heart, the box, the door, a block, an enemy or a hazard.</summary>
+public sealed class LevelThing
+{
+    internal LevelThing(ThingKind kind, GridPoint position, string tag, string name, bool blocksHero,
+        LevelSettings settings, int line, int column)
+    {
+        Kind = kind;
+        Position = position;
+        Tag = tag;
+        Name = name;
+        BlocksHero = blocksHero;
+        Settings = settings;
+        Line = line;
+        Column = column;
+    }
+
+    public ThingKind Kind { get; }
+
+    /// <summary>World cell; the object belongs at exactly this point.</summary>
+    public GridPoint Position { get; }
+
+    /// <summary>The tag the object starts with ("DoorWall", "Movable", "SkullWall", ...).</summary>
+    public string Tag { get; }
+
+    /// <summary>The object's name, unique in the room; a NewGreyAma's contains "New", no other does.</summary>
+    public string Name { get; }
+
+    /// <summary>Its starting tag stops the hero (doors, blocks, enemies, the statue).</summary>
+    public bool BlocksHero { get; }
+
+    /// <summary>Every setting of its kind, defaults filled in.</summary>
+    public LevelSettings Settings { get; }
+
+    public int Line { get; }
+    public int Column { get; }
+
+    public override string ToString() => $"{Kind} at {Position}";
+}

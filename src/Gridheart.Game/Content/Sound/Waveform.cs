@@ -1,0 +1,10 @@
+namespace Gridheart.Game.Content;
+
+public enum Waveform
+{
+    Square,
+    Triangle,
+    Sine,
+    Saw,
+    Noise,
+}

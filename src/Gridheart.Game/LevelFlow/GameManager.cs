@@ -1,0 +1,104 @@
+using System.Numerics;
+using Gridheart.Game.Audio;
+using Gridheart.Game.Content;
+using Gridheart.Game.Grid;
+using Gridheart.Runtime.Core;
+using Gridheart.Runtime.Drawing;
+using Gridheart.Runtime.Widgets;
+
+namespace Gridheart.Game.LevelFlow;
+
+/// <summary>
+/// One attempt at one level: spawns the hero, lays out the room, fades it in, starts the music
+/// and opens play. Holds the flags every moving part reads.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    public static GameManager? control
+    {
+        get => World.Current.GetSingle<GameManager>();
+        set => World.Current.SetSingle(value);
+    }
+
+    /// <summary>Where a level's room is laid: its cells then land on whole numbers.</summary>
+    public static readonly Vector3 RoomOrigin = new(0.5f, 0.5f, 0);
+
+    public const int FadeStartAlpha = 255;
+    public const int FadeAlphaStep = 5;
+    public const double FadeStepSeconds = 0.015;
+    public const double MusicToPlaySeconds = 0.1;
+
+    public Template? player;
+    public SceneObject? currentPlayer;
+    public Vector3[] PlayerPositionAll = SpawnTable.Create();
+    public Template? Bullet;
+    public Image? Fade;
+    public SceneObject? MsgVideo;
+
+    [Traced] public int BulletCount;
+    [Traced] public bool isGameStart;
+    [Traced] public bool isGetAllHearts;
+
+    protected override void OnCreate()
+    {
+        if (control is null) control = this;
+        else if (control != this) World.Destroy(Object);
+        createUser();
+    }
+
+    /// <summary>Spawns the hero at the level's spawn point before anything looks for it.</summary>
+    public void createUser()
+    {
+        var settings = Settings.control;
+        if (settings is not null && !SpawnTable.IsPlayable(settings.Level))
+        {
+            // Level 0 (nothing chosen yet) or a number with no room would leave no hero and no room.
+            World.Log.Info($"Level {settings.Level} has no room; playing level 1.");
+            settings.Level = 1;
+        }
+        int level = settings?.Level ?? 1;
+        var spawn = PlayerPositionAll[SpawnTable.IndexOf(level)];
+        if (player is null) return;
+        currentPlayer = World.Instantiate(player, spawn);
+        currentPlayer.Name = "Player";
+    }
+
+    protected override void OnFirstFrame()
+    {
+        isGetAllHearts = false;
+        World.Destroy(World.FindWithTag(Tags.Level));
+        int level = Settings.control?.Level ?? 1;
+        var room = GameContent.Of(World).LevelTemplate(level);
+        World.Instantiate(room, RoomOrigin);
+        StartSequence(showRoomStart());
+    }
+
+    /// <summary>The room fades in from black in 51 steps; the music starts, then play.</summary>
+    public IEnumerator<Wait> showRoomStart()
+    {
+        int a = FadeStartAlpha;
+        do
+        {
+            SetFade(a);
+            yield return Wait.ForSeconds(FadeStepSeconds);
+            a -= FadeAlphaStep;
+        } while (a > 0);
+        playMusic();
+        yield return Wait.ForSeconds(MusicToPlaySeconds);
+        isGameStart = true;
+    }
+
+    public void SetFade(int alpha)
+    {
+        if (Fade is not null) Fade.Color = new Rgba(0, 0, 0, (byte)Math.Clamp(alpha, 0, 255));
+    }
+
+    public void playMusic()
+    {
+        var sm = SoundManager.control;
+        if (sm?.LevelMusic is { IsPlaying: true }) return;
+        sm?.PlaySound("LevelMusic");
+    }
+
+    public void stopMusic() => SoundManager.control?.StopSound("LevelMusic");
+}

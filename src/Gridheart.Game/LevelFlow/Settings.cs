@@ -1,0 +1,30 @@
+using Gridheart.Runtime.Core;
+
+namespace Gridheart.Game.LevelFlow;
+
+/// <summary>What one attempt at a level hands to the next: the level to play and the deaths since the last clear.</summary>
+public sealed class Settings : Behaviour
+{
+    public static Settings? control
+    {
+        get => World.Current.GetSingle<Settings>();
+        set => World.Current.SetSingle(value);
+    }
+
+    [Traced] public int Level;
+    [Traced] public int ReloadCount;
+    [Traced] public bool IsFromLevel;
+
+    protected override void OnCreate()
+    {
+        if (control is null)
+        {
+            Object.MarkSurviveSceneLoad();
+            control = this;
+        }
+        else if (control != this)
+        {
+            World.Destroy(Object);
+        }
+    }
+}

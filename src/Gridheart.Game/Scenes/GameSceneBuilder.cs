@@ -1,0 +1,161 @@
+using System.Numerics;
+using Gridheart.Game.Content;
+using Gridheart.Game.Controls;
+using Gridheart.Game.LevelFlow;
+using Gridheart.Runtime.Core;
+using Gridheart.Runtime.Drawing;
+using Gridheart.Runtime.Widgets;
+
+namespace Gridheart.Game.Scenes;
+
+/// <summary>"GameScene": one attempt at one level. The room itself comes from the level's template.</summary>
+public static class GameSceneBuilder
+{
+    public const int StartBulletCount = 0;
+
+    public static void Build(Runtime.Core.World world)
+    {
+        var content = GameContent.Of(world);
+        CommonObjects.Build(world);
+        world.Sprites.CameraCenter = new Vector2(0, -1);
+        world.Sprites.ViewHeight = 14;
+        world.Sprites.Background = new Rgba(0x14, 0x12, 0x1c);
+
+        var ui = BuildControls(world, content);
+        var (fade, msgVideo) = BuildOverlays(world, content);
+
+        var gm = new GameManager
+        {
+            player = HeroTemplate.Create(content),
+            Fade = fade,
+            MsgVideo = msgVideo,
+            BulletCount = StartBulletCount,
+        };
+        world.Create("GameManager").Add(gm);
+        world.Create("UI").Add(ui);
+    }
+
+    private static UI BuildControls(Runtime.Core.World world, GameContent content)
+    {
+        var ui = new UI();
+        var canvas = world.Create("Canvas");
+
+        // Direction pad: one picture, four invisible buttons over its arms.
+        var padObj = world.Create("ControlPad", parent: canvas);
+        var pad = padObj.Add<Image>();
+        pad.Sprite = content.Sprite("dpad");
+        pad.Size = new Vector2(288, 288);
+        pad.Anchor = new Vector2(0, 1);
+        padObj.Add(new PadPicture
+        {
+            Picture = pad,
+            Rest = content.Sprite("dpad"),
+            Up = content.Sprite("dpad_up"),
+            Down = content.Sprite("dpad_down"),
+            Left = content.Sprite("dpad_left"),
+            Right = content.Sprite("dpad_right"),
+        });
+        Button Arm(string name, Vector2 at, Action down, Action up)
+        {
+            var b = world.Create(name, parent: padObj).Add<Button>();
+            b.Color = Rgba.Transparent;
+            b.Size = new Vector2(96, 96);
+            b.Anchor = at;
+            b.Pressed += down;
+            b.Released += up;
+            return b;
+        }
+        var padScript = padObj.Get<PadPicture>()!;
+        padScript.UpButton = Arm("PadUp", new(0.5f, 1 / 6f), ui.UpButtonDown, ui.UpButtonUp);
+        padScript.DownButton = Arm("PadDown", new(0.5f, 5 / 6f), ui.DownButtonDown, ui.DownButtonUp);
+        padScript.LeftButton = Arm("PadLeft", new(1 / 6f, 0.5f), ui.LeftButtonDown, ui.LeftButtonUp);
+        padScript.RightButton = Arm("PadRight", new(5 / 6f, 0.5f), ui.RightButtonDown, ui.RightButtonUp);
+
+        var stickObj = world.Create("Joystick", parent: canvas);
+        var stick = stickObj.Add<Joystick>();
+        stick.BaseSprite = content.Sprite("joystick_base");
+        stick.KnobSprite = content.Sprite("joystick_knob");
+        stick.Size = new Vector2(288, 288);
+        stick.Anchor = new Vector2(0, 1);
+
+        var shot = world.Create("ShotButton", parent: canvas).Add<Button>();
+        shot.Sprite = content.Sprite("button_shot");
+        shot.HeldSprite = content.Sprite("button_shot_pressed");
+        shot.Size = new Vector2(224, 224);
+        shot.Anchor = new Vector2(1, 1);
+        shot.Pivot = new Vector2(1, 1);
+        shot.AnchoredPosition = new Vector2(-60, -60);
+        shot.Pressed += ui.BulletButtonDown;
+        shot.Released += ui.BulletButtonUp;
+
+        Label Text(string name, string text, Vector2 at, Rgba color, TextAlign align)
+        {
+            var l = world.Create(name, parent: canvas).Add<Label>();
+            l.Text = text;
+            l.Anchor = new Vector2(0, 0);
+            l.Pivot = new Vector2(0, 0);
+            l.AnchoredPosition = at;
+            l.Size = new Vector2(300, 60);
+            l.FontSize = 42;
+            l.Color = color;
+            l.Align = align;
+            l.OutlineEnabled = true;
+            return l;
+        }
+        var cream = new Rgba(0xf4, 0xf4, 0xf4);
+        var yellow = new Rgba(0xff, 0xcd, 0x75);
+        Text("LevelCaption", "LEVEL", new(48, 40), cream, TextAlign.Left);
+        var levelNum = Text("LevelNum", "", new(230, 40), cream, TextAlign.Left);
+        Text("BulletCaption", "Shots", new(48, 108), yellow, TextAlign.Left);
+        var bulletNum = Text("BulletNum", "", new(230, 108), yellow, TextAlign.Left);
+
+        ui.singleJoystick = stick;
+        ui.Joystick = stickObj;
+        ui.ControlPad = padObj;
+        ui.LevelNum = levelNum;
+        ui.BulletNum = bulletNum;
+        return ui;
+    }
+
+    private static (Image Fade, SceneObject MsgVideo) BuildOverlays(Runtime.Core.World world, GameContent content)
+    {
+        var overlays = world.Create("Overlays");
+        var fade = world.Create("Fade", parent: overlays).Add<Image>();
+        fade.Size = Canvas.Size;
+        fade.Color = Rgba.Black;
+        fade.SortOrder = 1000;
+
+        var msg = world.Create("MsgVideo", parent: overlays);
+        var panel = msg.Add<Image>();
+        panel.Size = new Vector2(900, 420);
+        panel.Color = new Rgba(0x1a, 0x1c, 0x2c, 235);
+        panel.SortOrder = 900;
+        var question = world.Create("MsgVideoText", parent: msg).Add<Label>();
+        question.Text = "Watch a video to skip this level?";
+        question.Anchor = new Vector2(0.5f, 0.3f);
+        question.Size = new Vector2(860, 60);
+        question.FontSize = 42;
+        question.SortOrder = 901;
+        DialogButton(world, msg, "Watch", "Watch", new Vector2(0.27f, 0.75f), new Rgba(0x38, 0xb7, 0x64));
+        DialogButton(world, msg, "NoThanks", "No thanks", new Vector2(0.73f, 0.75f), new Rgba(0x56, 0x6c, 0x86));
+        msg.ActiveSelf = false;
+        return (fade, msg);
+    }
+
+    /// <summary>A plain button with a caption, for dialogs.</summary>
+    public static Button DialogButton(Runtime.Core.World world, SceneObject parent, string name, string caption, Vector2 anchor, Rgba color)
+    {
+        var obj = world.Create(name, parent: parent);
+        var b = obj.Add<Button>();
+        b.Color = color;
+        b.Size = new Vector2(340, 110);
+        b.Anchor = anchor;
+        b.SortOrder = 902;
+        var label = world.Create(name + "Caption", parent: obj).Add<Label>();
+        label.Text = caption;
+        label.Size = b.Size;
+        label.FontSize = 40;
+        label.SortOrder = 903;
+        return b;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Gridheart.Game.Scenes;
+
+public static class SceneNames
+{
+    public const string Start = "StartScene";
+    public const string Game = "GameScene";
+}

@@ -1,0 +1,26 @@
+using Gridheart.Runtime.Audio;
+using Gridheart.Runtime.Core;
+using Gridheart.Runtime.Platform;
+
+namespace Gridheart.Game.Setup;
+
+public sealed record GameOptions
+{
+    public ulong Seed { get; init; } = 1;
+
+    /// <summary>Folder of the persistent store; null uses the user's data folder.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Keep progress in memory only (tests).</summary>
+    public bool MemoryStore { get; init; }
+
+    public int? Level { get; init; }
+    public bool DevTools { get; init; }
+    public string? StartScene { get; init; }
+    public bool Headless { get; init; }
+    public bool RecordEvents { get; init; }
+    public string? ContentRoot { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public ScreenInfo? Screen { get; init; }
+    public Action<LogLine>? LogOutput { get; init; }
+}

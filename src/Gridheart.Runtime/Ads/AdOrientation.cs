@@ -1,0 +1,7 @@
+namespace Gridheart.Runtime.Ads;
+
+public enum AdOrientation
+{
+    Portrait,
+    Landscape,
+}

@@ -1,0 +1,6 @@
+namespace Gridheart.Runtime.Ads;
+
+public interface IInterstitialAd : IFullScreenAd
+{
+    void Show();
+}

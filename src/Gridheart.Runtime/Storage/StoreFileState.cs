@@ -1,0 +1,3 @@
+namespace Gridheart.Runtime.Storage;
+
+internal enum StoreFileState { Missing, Good, Damaged }

@@ -1,0 +1,92 @@
+using Gridheart.Game.Content;
+
+namespace Gridheart.Game.Tests.Content;
+
+public class GameSoundsTests
+{
+    private static readonly Lazy<Dictionary<string, LoadedSound>> Sounds =
+        new(() => SoundLibrary.Load(ContentDirectory.Read, SoundLibrary.GameSounds));
+
+    private static readonly string[] Music = ["LevelMusic", "PowerUpsMusic"];
+
+    [Fact]
+    public void Every_named_sound_has_a_file_and_there_are_no_strays()
+    {
+        var files = Directory.GetFiles(Path.Combine(ContentDirectory.Root, "Sounds"), "*.txt")
+            .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
+        Assert.Equal(SoundLibrary.GameSounds.Order(StringComparer.Ordinal), files);
+        Assert.Equal(17, SoundLibrary.GameSounds.Distinct().Count());
+    }
+
+    [Fact]
+    public void All_seventeen_load_as_clean_clips_and_only_the_music_loops()
+    {
+        var sounds = Sounds.Value;
+
+        Assert.Equal(17, sounds.Count);
+        foreach (var (name, sound) in sounds)
+        {
+            var s = sound.Clip.Samples;
+            Assert.Equal(name, sound.Clip.Name);
+            Assert.Equal(44100, sound.Clip.SampleRate);
+            Assert.Equal(Music.Contains(name), sound.Loops);
+            Assert.True(s.Max(Math.Abs) is > 0.3f and <= 1f, $"{name} peak");
+            Assert.True(Math.Abs(s.Average()) < 1e-3, $"{name} mean {s.Average()}");
+            if (!sound.Loops)
+            {
+                Assert.True(Math.Abs(s[0]) < 1e-3 && Math.Abs(s[^1]) < 1e-3, $"{name} starts or ends with a click");
+                Assert.InRange(sound.Clip.Length, 0.05, 10);
+            }
+        }
+    }
+
+    [Fact]
+    public void Level_music_is_at_least_thirty_seconds_and_joins_its_loop_smoothly()
+    {
+        var s = Sounds.Value["LevelMusic"].Clip;
+
+        Assert.True(s.Length >= 30, $"{s.Length} s");
+        float largestStep = 0;
+        for (int i = 1; i < s.Samples.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(s.Samples[i] - s.Samples[i - 1]));
+        Assert.True(Math.Abs(s.Samples[0] - s.Samples[^1]) <= largestStep);
+    }
+
+    [Theory]
+    [InlineData("LevelMusic")]
+    [InlineData("PowerUpsMusic")]
+    public void Music_has_bass_melody_and_noise_drums_in_their_own_bands(string name)
+    {
+        var score = MusicScoreParser.Parse(name, ContentDirectory.Read(SoundLibrary.ResourcePath(name))!);
+        float[] Only(Func<MusicVoice, bool> which) => MusicRenderer.Render(score, SoundLibrary.SampleRate, which)!;
+        const int rate = SoundLibrary.SampleRate;
+
+        var bass = Only(v => v.Name == "bass");
+        var lead = Only(v => v.Name == "lead");
+        var drums = Only(v => v.IsKit);
+        var tonal = Only(v => !v.IsKit);
+        var mix = MusicRenderer.Render(score, rate)!;
+
+        Assert.True(Spectrum.BandShare(bass, rate, 0, 300) > 0.9, "bass sits below 300 Hz");
+        Assert.True(Spectrum.BandShare(lead, rate, 400, 3000) > 0.8, "melody sits in 400-3000 Hz");
+        Assert.True(Spectrum.BandShare(drums, rate, 5000, 22050) > 10 * Spectrum.BandShare(tonal, rate, 5000, 22050), "the noise band comes from the drums");
+        Assert.True(Spectrum.BandShare(mix, rate, 0, 300) > 0.3);
+        Assert.True(Spectrum.BandShare(mix, rate, 400, 3000) > 0.1);
+        Assert.True(Spectrum.BandShare(mix, rate, 5000, 22050) > 0.005);
+    }
+
+    [Fact]
+    public void Loading_reads_sounds_by_resource_path_and_reports_a_missing_one()
+    {
+        var asked = new List<string>();
+        string? Read(string path)
+        {
+            asked.Add(path);
+            return path == "Sounds/Pop" ? ContentDirectory.Read(path) : null;
+        }
+
+        var error = Assert.Throws<ContentException>(() => SoundLibrary.Load(Read, ["Pop", "Pop", "Missing"]));
+
+        Assert.Equal(["Sounds/Pop", "Sounds/Missing"], asked);
+        Assert.Equal("Sounds/Missing.txt:1:1: expected a sound file for 'Missing', found none", error.Message);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Text.RegularExpressions;
+using Gridheart.Game.Content;
+
+namespace Gridheart.Game.Tests.Content;
+
+public partial class ShippedLevelTests
+{
+    // The hero's spawn point of levels 1 to 45, in order; level 99 uses level 25's.
+    private static readonly (int X, int Y)[] SpawnPoints =
+    [
+        (0, -6), (-4, -5), (0, 4), (0, -6), (-5, -1),
+        (5, -6), (2, 2), (-4, 1), (1, 4), (-4, -4),
+        (0, -2), (-1, 4), (0, -6), (-4, -5), (0, -6),
+        (0, -4), (0, -5), (0, -5), (0, -3), (-1, 1),
+        (0, -5), (5, -6), (2, 1), (0, -6), (-4, 1),
+        (0, -6), (4, 0), (0, -6), (1, -1), (-4, -5),
+        (-2, -1), (-4, 3), (1, -4), (-4, -1), (-2, 1),
+        (3, 1), (5, 4), (-1, -4), (4, 0), (-1, 4),
+        (4, 3), (0, 2), (-4, -5), (5, -6), (-3, -1),
+    ];
+
+    private static GridPoint SpawnOf(int level)
+    {
+        (int x, int y) = SpawnPoints[(level == 99 ? 25 : level) - 1];
+        return new GridPoint(x, y);
+    }
+
+    private static string ContentDir
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                string candidate = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(Path.Combine(candidate, "Levels"))) return candidate;
+            }
+            throw new DirectoryNotFoundException("no content/Levels above " + AppContext.BaseDirectory);
+        }
+    }
+
+    private static IEnumerable<string> LevelFileNames() =>
+        Directory.GetFiles(Path.Combine(ContentDir, "Levels"), "*.txt").Select(Path.GetFileName).Order(StringComparer.Ordinal)!;
+
+    public static TheoryData<string> LevelFiles() => new(LevelFileNames());
+
+    [Fact]
+    public void The_first_rooms_and_the_test_room_are_shipped()
+    {
+        Assert.Superset(new HashSet<string> { "Level1.txt", "Level2.txt", "Level3.txt", "Level99.txt" },
+            LevelFileNames().ToHashSet());
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void Every_shipped_level_parses_with_the_hero_on_its_spawn_point(string fileName)
+    {
+        Match name = LevelName().Match(fileName);
+        Assert.True(name.Success, $"{fileName} is not named LevelN.txt");
+        int number = int.Parse(name.Groups[1].Value);
+        Assert.True(number is >= 1 and <= 45 or 99, $"{fileName}: no level has the number {number}");
+
+        GridPoint spawn = SpawnOf(number);
+        LevelData level = LevelFile.Parse("Levels/" + fileName, File.ReadAllText(Path.Combine(ContentDir, "Levels", fileName)), spawn);
+
+        Assert.Equal(spawn, level.Spawn);
+        Assert.True(level.IsWalkable(spawn));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void Every_shipped_level_has_a_well_formed_solution_script(string fileName)
+    {
+        string path = Path.Combine(ContentDir, "Solutions", fileName);
+        Assert.True(File.Exists(path), $"no solution script content/Solutions/{fileName}");
+        int lastTick = -1, lineNumber = 0, presses = 0;
+        foreach (string raw in File.ReadLines(path))
+        {
+            lineNumber++;
+            string line = raw.Split('#')[0].Trim();
+            if (line.Length == 0) continue;
+            Match m = ScriptLine().Match(line);
+            Assert.True(m.Success, $"{fileName}:{lineNumber}: expected 'TICK down|up PadUp|PadDown|PadLeft|PadRight|ShotButton', found '{line}'");
+            int tick = int.Parse(m.Groups[1].Value);
+            Assert.True(tick >= lastTick, $"{fileName}:{lineNumber}: tick {tick} comes before the previous line's {lastTick}");
+            lastTick = tick;
+            if (m.Groups[2].Value == "down") presses++;
+        }
+        Assert.True(presses > 0, $"{fileName}: the solution presses nothing");
+    }
+
+    [GeneratedRegex(@"^Level(\d+)\.txt$")]
+    private static partial Regex LevelName();
+
+    [GeneratedRegex(@"^(\d+)\s+(down|up)\s+(PadUp|PadDown|PadLeft|PadRight|ShotButton)$")]
+    private static partial Regex ScriptLine();
+}

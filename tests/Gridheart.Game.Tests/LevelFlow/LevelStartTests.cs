@@ -1,0 +1,86 @@
+using System.Numerics;
+using Gridheart.Game.Audio;
+using Gridheart.Game.LevelFlow;
+
+namespace Gridheart.Game.Tests.LevelFlow;
+
+public class LevelStartTests
+{
+    [Theory]
+    [InlineData(1, 0f, -6f)]
+    [InlineData(2, -4f, -5f)]
+    [InlineData(3, 0f, 4f)]
+    [InlineData(99, -4f, 1f)]
+    public void The_hero_stands_at_the_levels_spawn_point_from_creation_on(int level, float x, float y)
+    {
+        var run = new GameRun(level);
+        Assert.Equal(new Vector3(x, y, 0), run.Hero.Position);
+        Assert.Equal("Player", run.Hero.Name);
+        Assert.Same(run.Hero, run.Manager.currentPlayer);
+    }
+
+    [Fact]
+    public void The_spawn_table_has_every_level_and_the_test_room_uses_level_25s_point()
+    {
+        var table = SpawnTable.Create();
+        Assert.Equal(45, table.Length);
+        Assert.Equal(new Vector3(-3, -1, 0), table[44]);
+        Assert.Equal(table[24], table[SpawnTable.IndexOf(99)]);
+        Assert.All(table, p => Assert.True(p.X is >= -5 and <= 5 && p.Y is >= -6 and <= 4));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(46)]
+    [InlineData(-3)]
+    [InlineData(100)]
+    public void A_level_with_no_room_plays_level_1_and_says_so(int level)
+    {
+        var run = new GameRun(level);
+        Assert.Equal(1, Settings.control!.Level);
+        Assert.Equal(new Vector3(0, -6, 0), run.Hero.Position);
+        Assert.Contains($"log:Level {level} has no room; playing level 1.", run.World.Log.Lines.Select(l => "log:" + l.Text));
+        run.Frames(2);
+        Assert.NotNull(run.World.FindWithTag("Level"));
+    }
+
+    [Fact]
+    public void The_room_fades_in_over_51_steps_then_music_then_play()
+    {
+        var run = new GameRun(2);
+        var alphas = new List<int>();
+        bool musicBeforePlay = false;
+        for (int i = 0; i < 80; i++)
+        {
+            run.Frames(1);
+            alphas.Add(run.Manager.Fade!.Color.A);
+            if (run.Manager.isGameStart) break;
+            if (run.World.Audio.Sources.First(s => s.Name == "LevelMusic").IsPlaying) musicBeforePlay = true;
+        }
+        var distinct = alphas.Distinct().ToList();
+        Assert.Equal(Enumerable.Range(0, 51).Select(i => 255 - 5 * i), distinct);
+        Assert.Equal(5, alphas[^1]); // never fully clear
+        Assert.True(musicBeforePlay);
+        Assert.True(run.Manager.isGameStart);
+        Assert.Equal(GameRun.FramesToPlay, alphas.Count);
+        Assert.Single(run.Events, e => e == "sound:LevelMusic");
+    }
+
+    [Fact]
+    public void Music_still_playing_when_the_room_restarts_goes_on_unrestarted()
+    {
+        var run = new GameRun(1);
+        run.UntilPlay();
+        var music = SoundManager.control!.LevelMusic!;
+        run.World.Scenes.Load("GameScene");
+        run.Frames(1 + GameRun.FramesToPlay);
+        Assert.True(music.IsPlaying);
+        Assert.Single(run.Events, e => e == "sound:LevelMusic");
+        Assert.Same(music, SoundManager.control!.LevelMusic);
+
+        run.Manager.stopMusic();
+        run.Manager.playMusic();
+        run.Frames(1);
+        Assert.Equal(2, run.Events.Count(e => e == "sound:LevelMusic"));
+    }
+}
