@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Gridheart.Desktop.Drawing;
 
 /// <summary>
-/// raylib's built-in 10-pixel font, drawn only at whole multiples of its size so every glyph
-/// pixel stays square and sharp.
+/// raylib's built-in 10-pixel font, for when the game's pixel font is not available. Drawn only at
+/// whole multiples of its size so every glyph pixel stays square and sharp.
 /// </summary>
 internal sealed class DefaultFontText : ITextRenderer
 {
@@ -14,18 +14,17 @@ internal sealed class DefaultFontText : ITextRenderer
     private const float CapRows = 7f;
     private const int BaseSize = 10;
 
-    public static int SizeFor(float capHeight)
+    private static int Multiple(float capHeight) => Math.Max(1, (int)MathF.Round(capHeight / CapRows));
+
+    public TextMetrics Metrics(float capHeight)
     {
-        int multiple = (int)MathF.Round(capHeight / CapRows);
-        return Math.Max(1, multiple) * BaseSize;
+        int m = Multiple(capHeight);
+        return new TextMetrics(CapRows * m, (BaseSize + 2) * m, m);
     }
 
-    public Vector2 Measure(string line, float capHeight)
-    {
-        int size = SizeFor(capHeight);
-        return new Vector2(Raylib.MeasureText(line, size), size);
-    }
+    public float MeasureWidth(string line, float capHeight) => Raylib.MeasureText(line, Multiple(capHeight) * BaseSize);
 
-    public void Draw(string line, Vector2 topLeft, float capHeight, Rgba color) =>
-        Raylib.DrawText(line, (int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y), SizeFor(capHeight), color.ToRaylib());
+    public void Draw(string line, Vector2 capTopLeft, float capHeight, Rgba color) =>
+        Raylib.DrawText(line, (int)MathF.Round(capTopLeft.X), (int)MathF.Round(capTopLeft.Y),
+            Multiple(capHeight) * BaseSize, color.ToRaylib());
 }

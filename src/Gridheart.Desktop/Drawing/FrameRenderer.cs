@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridheart.Game.Content;
 using Gridheart.Runtime.Core;
 using Raylib_cs;
 
@@ -17,9 +18,11 @@ internal sealed class FrameRenderer : IDisposable
     private RenderTexture2D target;
     private bool hasFrame;
 
-    public FrameRenderer(ITextRenderer text)
+    /// <param name="font">The game's pixel font; null draws labels in raylib's built-in font.</param>
+    public FrameRenderer(PixelFont? font)
     {
         sprites = new SpriteDrawer(textures);
+        ITextRenderer text = font is null ? new DefaultFontText() : new PixelFontText(font, textures);
         widgets = new WidgetDrawer(textures, text);
     }
 

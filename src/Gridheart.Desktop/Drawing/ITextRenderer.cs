@@ -3,12 +3,19 @@ using Gridheart.Runtime.Drawing;
 
 namespace Gridheart.Desktop.Drawing;
 
-/// <summary>Draws one line of text in window pixels. Sizes are the height of a capital letter.</summary>
+/// <summary>Draws one line of text in window pixels. Sizes ask for the height of a capital letter.</summary>
 public interface ITextRenderer
 {
-    /// <summary>Width of the line and the height of one line box, in window pixels.</summary>
-    Vector2 Measure(string line, float capHeight);
+    /// <summary>What a requested capital height really comes out as: fonts made of pixels only scale by whole steps.</summary>
+    TextMetrics Metrics(float capHeight);
 
-    /// <summary>Draws the line with its line box's top-left corner at the point.</summary>
-    void Draw(string line, Vector2 topLeft, float capHeight, Rgba color);
+    float MeasureWidth(string line, float capHeight);
+
+    /// <summary>Draws the line with the top of its capitals at the point; descenders hang below.</summary>
+    void Draw(string line, Vector2 capTopLeft, float capHeight, Rgba color);
 }
+
+/// <param name="CapHeight">Window pixels from the top of a capital to the baseline.</param>
+/// <param name="LineHeight">Window pixels from one line's top to the next's.</param>
+/// <param name="PixelSize">Window pixels per font pixel, so an outline can be whole font pixels too.</param>
+public readonly record struct TextMetrics(float CapHeight, float LineHeight, float PixelSize);

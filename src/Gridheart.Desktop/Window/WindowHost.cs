@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Gridheart.Desktop.Audio;
 using Gridheart.Desktop.Drawing;
 using Gridheart.Desktop.Input;
+using Gridheart.Game.Content;
 using Gridheart.Runtime.Core;
 using Raylib_cs;
 
@@ -37,7 +38,7 @@ public static class WindowHost
         }
 
         RaylibAudioBackend? audio = null;
-        var renderer = new FrameRenderer(new DefaultFontText());
+        var renderer = new FrameRenderer(ChooseFont(world, options));
         var previousScreenshots = world.Screenshots;
         try
         {
@@ -104,6 +105,26 @@ public static class WindowHost
         if (options.ScreenshotPath is { } finalPath && !screenshotTaken)
             if (!world.Screenshots!.Save(finalPath)) exit = ExitScreenshotFailed;
         return exit;
+    }
+
+    private static PixelFont? ChooseFont(World world, WindowOptions options)
+    {
+        if ((options.Font ?? world.GetService<GameContent>()?.Font) is { } font) return font;
+        var text = world.Resources.LoadText(GameContent.FontPath);
+        if (text is null)
+        {
+            world.Log.Warning($"No {GameContent.FontPath}.txt under {world.Resources.Root}; labels use raylib's built-in font.");
+            return null;
+        }
+        try
+        {
+            return PixelFont.Parse(GameContent.FontPath + ".txt", text);
+        }
+        catch (ContentException e)
+        {
+            world.Log.Error(e.Message + " Labels use raylib's built-in font.");
+            return null;
+        }
     }
 
     private static void FollowWindow(World world, int width, int height)

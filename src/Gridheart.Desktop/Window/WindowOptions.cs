@@ -1,3 +1,5 @@
+using Gridheart.Game.Content;
+
 namespace Gridheart.Desktop.Window;
 
 /// <summary>How the window opens, and (for tests and tools) when it closes itself and what it saves.</summary>
@@ -7,6 +9,9 @@ public sealed class WindowOptions
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Gridheart";
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>The label font; null takes the font of the world's loaded game content, or reads content/Fonts/Pixel.txt.</summary>
+    public PixelFont? Font { get; init; }
 
     /// <summary>Longest frame handed to the world: after a stall (a drag, a minimised window) the game resumes rather than racing.</summary>
     public double MaxFrameSeconds { get; init; } = 0.25;

@@ -67,8 +67,10 @@ public sealed class WindowTests : IDisposable
         int black = png.Count(c => c == Rgba.Black, x0, y0, x1, y1);
         Assert.True(white > 300, $"title has {white} white pixels");
         Assert.True(black > 300, $"title outline has {black} black pixels");
-        var (left, right) = HorizontalExtent(png, Rgba.White, x0, y0, x1, y1);
+        var (left, right, top, bottom) = Extent(png, Rgba.White, x0, y0, x1, y1);
         Assert.InRange((left + right) / 2, 630, 650);
+        // Capitals 40 canvas units tall are 26.7 window pixels; the pixel font's 7 rows draw 4 pixels each.
+        Assert.Equal(28, bottom - top + 1);
     }
 
     [WindowFact]
@@ -182,12 +184,18 @@ public sealed class WindowTests : IDisposable
         Assert.True(close, $"{what}: pixel ({x}, {y}) is {actual}, expected {expected}" + (output is null ? "" : "\n" + output));
     }
 
-    private static (int Left, int Right) HorizontalExtent(PngImage png, Rgba color, int x0, int y0, int x1, int y1)
+    private static (int Left, int Right, int Top, int Bottom) Extent(PngImage png, Rgba color, int x0, int y0, int x1, int y1)
     {
-        int left = int.MaxValue, right = int.MinValue;
+        int left = int.MaxValue, right = int.MinValue, top = int.MaxValue, bottom = int.MinValue;
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
-                if (png[x, y] == color) { left = Math.Min(left, x); right = Math.Max(right, x); }
-        return (left, right);
+                if (png[x, y] == color)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                    top = Math.Min(top, y);
+                    bottom = Math.Max(bottom, y);
+                }
+        return (left, right, top, bottom);
     }
 }
