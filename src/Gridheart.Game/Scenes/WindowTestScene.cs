@@ -13,6 +13,8 @@ namespace Gridheart.Game.Scenes;
 /// </summary>
 public static class WindowTestScene
 {
+    public const string Name = "WindowTest";
+
     public static readonly Rgba Background = new(30, 30, 60);
     public static readonly Rgba Red = new(220, 40, 40);
     public static readonly Rgba Blue = new(40, 60, 220);

@@ -35,9 +35,13 @@ public sealed class GameRun : IDisposable
         process.BeginErrorReadLine();
     }
 
-    /// <summary>Starts the window-test scene, writing its last frame to the screenshot.</summary>
-    public static GameRun Start(VirtualDisplay display, string screenshot, int exitAfterFrames) =>
-        new(display, new[] { "--scene", "WindowTest", "--screenshot", screenshot, "--exit-after-frames", exitAfterFrames.ToString() });
+    /// <summary>Starts the window-test scene, writing its last frame to the screenshot; progress goes to a folder of the test's.</summary>
+    public static GameRun Start(VirtualDisplay display, string screenshot, int exitAfterFrames, string dataDir) =>
+        new(display, new[]
+        {
+            "--scene", "WindowTest", "--screenshot", screenshot, "--exit-after-frames", exitAfterFrames.ToString(),
+            "--data-dir", dataDir,
+        });
 
     public string Output
     {

@@ -28,7 +28,8 @@ public sealed class VirtualDisplay : IDisposable
             if (File.Exists($"/tmp/.X{n}-lock")) continue;
             var p = Process.Start(new ProcessStartInfo("Xvfb")
             {
-                ArgumentList = { $":{n}", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" },
+                // -noreset: by default the server resets when its last client leaves, refusing whoever connects meanwhile.
+                ArgumentList = { $":{n}", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-noreset" },
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             })!;

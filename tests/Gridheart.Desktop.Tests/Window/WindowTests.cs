@@ -76,7 +76,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void AMouseClickAndRealKeyPressesReachTheGame()
     {
-        using var run = GameRun.Start(display, Shot("input.png"), InteractiveFrames);
+        using var run = GameRun.Start(display, Shot("input.png"), InteractiveFrames, DataDir);
         var window = run.WaitForWindow();
         // Held for a few frames each: a press and release inside one frame is not a press.
         run.Xdotool("mousemove", "--window", window, "140", "627", "sleep", "0.3",
@@ -94,7 +94,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void AResizedWindowLetterboxesBothLayersAndTheMouseFollowsTheCanvas()
     {
-        using var run = GameRun.Start(display, Shot("resized.png"), InteractiveFrames);
+        using var run = GameRun.Start(display, Shot("resized.png"), InteractiveFrames, DataDir);
         var window = run.WaitForWindow();
         run.Xdotool("windowsize", "--sync", window, "1000", "800");
         // Canvas scale 1000/1920, bars 118.75 px above and below: the button's centre (210, 940) is at (109, 608).
@@ -117,7 +117,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("F11")]
     public void TheFullscreenShortcutFillsTheScreenAndDoesNotReachTheGameAsEnter(params string[] keys)
     {
-        using var run = GameRun.Start(display, Shot("fullscreen.png"), InteractiveFrames);
+        using var run = GameRun.Start(display, Shot("fullscreen.png"), InteractiveFrames, DataDir);
         run.WaitForWindow();
         var press = new List<string>();
         foreach (var k in keys) press.AddRange(new[] { "keydown", k, "sleep", "0.1" });
@@ -137,7 +137,7 @@ public sealed class WindowTests : IDisposable
     public void LosingFocusWhileAKeyIsHeldLetsGoAndSaysSoOnce()
     {
         using var other = OtherWindow.Open(display);
-        using var run = GameRun.Start(display, Shot("focus.png"), InteractiveFrames);
+        using var run = GameRun.Start(display, Shot("focus.png"), InteractiveFrames, DataDir);
         var window = run.WaitForWindow();
         run.Xdotool("keydown", "space", "sleep", "0.3");
         run.Xdotool("windowfocus", "--sync", other.Id, "sleep", "0.3", "keyup", "space");
@@ -154,7 +154,7 @@ public sealed class WindowTests : IDisposable
     {
         var blocker = Path.Combine(folder, "not-a-folder");
         File.WriteAllText(blocker, "");
-        using var run = GameRun.Start(display, Path.Combine(blocker, "shot.png"), 5);
+        using var run = GameRun.Start(display, Path.Combine(blocker, "shot.png"), 5, DataDir);
 
         Assert.Equal(2, run.WaitForExit());
         Assert.Contains("Could not save a screenshot to " + Path.Combine(blocker, "shot.png"), run.Output);
@@ -162,7 +162,7 @@ public sealed class WindowTests : IDisposable
 
     private PngImage RunWithoutInput(int frames)
     {
-        using var run = GameRun.Start(display, Shot("still.png"), frames);
+        using var run = GameRun.Start(display, Shot("still.png"), frames, DataDir);
         return Finish(run, "still.png");
     }
 
@@ -175,6 +175,8 @@ public sealed class WindowTests : IDisposable
     }
 
     private string Shot(string name) => Path.Combine(folder, name);
+
+    private string DataDir => Path.Combine(folder, "data");
 
     private static void AssertPixel(PngImage png, int x, int y, Rgba expected, string what, int tolerance = 0, string? output = null)
     {
