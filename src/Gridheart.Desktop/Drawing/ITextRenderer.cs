@@ -14,8 +14,3 @@ public interface ITextRenderer
     /// <summary>Draws the line with the top of its capitals at the point; descenders hang below.</summary>
     void Draw(string line, Vector2 capTopLeft, float capHeight, Rgba color);
 }
-
-/// <param name="CapHeight">Window pixels from the top of a capital to the baseline.</param>
-/// <param name="LineHeight">Window pixels from one line's top to the next's.</param>
-/// <param name="PixelSize">Window pixels per font pixel, so an outline can be whole font pixels too.</param>
-public readonly record struct TextMetrics(float CapHeight, float LineHeight, float PixelSize);
