@@ -30,7 +30,8 @@ internal sealed class FrameRenderer : IDisposable
     {
         EnsureTarget(width, height);
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.Black);
+        // The room's own background fills the whole window, so the view's edge does not show as a frame.
+        Raylib.ClearBackground(world.Sprites.Background.ToRaylib());
         sprites.Draw(world, width, height);
         widgets.Draw(world.Canvas, CanvasFit.For(width, height));
         Raylib.EndTextureMode();

@@ -104,9 +104,9 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal((1000, 800), (png.Width, png.Height));
         // The view drops to 2× (853 × 480 at (73, 160)) so all 15 cells and the full width still show.
-        AssertPixel(png, 500, 60, Rgba.Black, "bar above the view", output: run.Output);
-        AssertPixel(png, 72, 400, Rgba.Black, "bar left of the view");
-        AssertPixel(png, 73, 400, Background, "first column of the view");
+        // The scene's background fills the window around the view, so no frame shows at its edge.
+        AssertPixel(png, 500, 60, Background, "above the view", output: run.Output);
+        AssertPixel(png, 72, 400, Background, "left of the view");
         AssertPixel(png, 307, 304, Red, "red block at (-6, 3), 32 px a cell");
         AssertPixel(png, 435, 496, ClickLit, "click lamp: the click was mapped through the letterbox", output: run.Output);
         AssertPixel(png, 563, 496, LampOff, "shot lamp untouched");
