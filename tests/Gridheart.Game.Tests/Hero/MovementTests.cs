@@ -243,4 +243,20 @@ public class MovementTests
         Assert.Equal(halfway, room.At);
         Assert.Equal(Vector2.Zero, room.Player.nextDir);
     }
+
+    [Theory]
+    [InlineData("@b#", "right")]   // two probes, the refusal tests and the alignment probe, every step
+    [InlineData("@<.", "right")]   // the arrow probes: a left arrow refuses a step right
+    [InlineData("@..", "")]        // standing: planning with no direction
+    public void Planning_a_step_builds_nothing(string map, string way)
+    {
+        var room = new HeroRoom(map);
+        room.Hold(way.Length == 0 ? [] : [way]);
+        room.Steps(2);
+        room.Player.move();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) room.Player.move();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Vector2.Zero, room.Player.pos);
+    }
 }
