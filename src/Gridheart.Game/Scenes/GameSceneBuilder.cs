@@ -27,6 +27,7 @@ public static class GameSceneBuilder
         var gm = new GameManager
         {
             player = HeroTemplate.Create(content),
+            Bullet = BulletTemplate.Create(content),
             Fade = fade,
             MsgVideo = msgVideo,
             BulletCount = StartBulletCount,

@@ -10,6 +10,10 @@ public static class RoomBehaviours
     {
         switch (thing.Kind)
         {
+            case ThingKind.Block:
+                // Pushed by the hero, so it needs a body to be moved by.
+                obj.Add<Runtime.Physics.Body>();
+                break;
             default:
                 break;
         }
