@@ -28,8 +28,10 @@ public class SolutionReplayTests
         });
         var script = InputScript.Load(Path.Combine(ShippedContent.Root, "Solutions", $"Level{level}.txt"));
         string key = "Level" + level;
-        int ticks = new HeadlessRunner(world, script).Run(null, stopWhen: w => w.Store.GetInt(key) == 1);
-        Assert.True(world.Store.GetInt(key) == 1, $"level {level} not cleared after {ticks} ticks; hero at {world.FindWithTag("Player")?.Position}");
-        Assert.True(world.Store.GetInt("UnlockLevel") >= Math.Min(level + 1, 46));
+        // The test room unlocks nothing; a real level opens the next one a moment after it is cleared.
+        int unlock = level == 99 ? 1 : Math.Min(level + 1, 46);
+        bool Done(Runtime.Core.World w) => w.Store.GetInt(key) == 1 && w.Store.GetInt("UnlockLevel") >= unlock;
+        int ticks = new HeadlessRunner(world, script).Run(null, stopWhen: Done);
+        Assert.True(Done(world), $"level {level} not cleared after {ticks} ticks; hero at {world.FindWithTag("Player")?.Position}");
     }
 }
