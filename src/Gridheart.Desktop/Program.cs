@@ -1,1 +1,13 @@
-﻿Console.WriteLine("Hello, World!");
+using Gridheart.Desktop.Launch;
+using Gridheart.Desktop.Window;
+using Gridheart.Game.Scenes;
+using Gridheart.Game.Setup;
+
+// The window tests open this scene with --scene WindowTest.
+GameSetup.ExtraScenes[WindowTestScene.Name] = WindowTestScene.Build;
+
+return Launcher.Run(args, Console.Out, Console.Error, static (world, options) => WindowHost.Run(world, new WindowOptions
+{
+    ScreenshotPath = options.Screenshot,
+    ExitAfterFrames = options.ExitAfterFrames,
+}));

@@ -13,7 +13,8 @@ public static class Launcher
     public const int BadContent = 3;
 
     /// <summary>Runs the game; <paramref name="runWindow"/> opens the window for a world that is ready.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<World, LaunchOptions, int> runWindow)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<World, LaunchOptions, int> runWindow,
+        string? contentRoot = null)
     {
         LaunchOptions o;
         try
@@ -54,6 +55,7 @@ public static class Launcher
                 DevTools = o.DevTools,
                 StartScene = o.Scene,
                 Headless = o.Headless,
+                ContentRoot = contentRoot,
                 RecordEvents = o.Trace is not null,
                 LogOutput = line => stderr.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}"),
             });

@@ -174,8 +174,9 @@ public abstract partial class EnemyBehaviour<TState> : Behaviour, IShotTarget wh
     /// <summary>The enemy vanishes for the rest of the room in a puff of smoke.</summary>
     public void SetSmoke()
     {
-        SmokePuff.Show(World, Object.Position);
-        World.Destroy(Object);
+        if (Object.Get<Smoke>() is { } smoke) smoke.SetSmoke();
+        // Without a puff it still goes: the revival check must not run again on every step.
+        else World.Destroy(Object);
     }
 
     private InvalidOperationException NotBuilt(string what) =>

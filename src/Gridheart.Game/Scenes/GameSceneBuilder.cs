@@ -27,6 +27,7 @@ public static class GameSceneBuilder
         var gm = new GameManager
         {
             player = HeroTemplate.Create(content),
+            Bullet = BulletTemplate.Create(content),
             Fade = fade,
             MsgVideo = msgVideo,
             BulletCount = StartBulletCount,
@@ -108,9 +109,9 @@ public static class GameSceneBuilder
         var cream = new Rgba(0xf4, 0xf4, 0xf4);
         var yellow = new Rgba(0xff, 0xcd, 0x75);
         Text("LevelCaption", "LEVEL", new(48, 40), cream, TextAlign.Left);
-        var levelNum = Text("LevelNum", "", new(230, 40), cream, TextAlign.Left);
+        var levelNum = Text("LevelNum", "", new(270, 40), cream, TextAlign.Left);
         Text("BulletCaption", "Shots", new(48, 108), yellow, TextAlign.Left);
-        var bulletNum = Text("BulletNum", "", new(230, 108), yellow, TextAlign.Left);
+        var bulletNum = Text("BulletNum", "", new(270, 108), yellow, TextAlign.Left);
 
         ui.singleJoystick = stick;
         ui.Joystick = stickObj;

@@ -1,5 +1,6 @@
 using Gridheart.Game.Content;
 using Gridheart.Game.Enemies;
+using Gridheart.Game.LevelFlow;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Drawing;
 using Gridheart.Runtime.Physics;
@@ -13,13 +14,39 @@ public static class RoomBehaviours
     {
         switch (thing.Kind)
         {
+            case ThingKind.Block:
+                // Pushed by the hero, so it needs a body to be moved by.
+                obj.Add<Body>();
+                break;
+            case ThingKind.Heart:
+                obj.Add(new Heart { AddBullet = thing.Settings.GetInt("AddBullet") });
+                break;
+            case ThingKind.TreasureBox:
+                obj.Add(new TreasureBox
+                {
+                    OpenWithTreasure = content.Sprite("treasure_open"),
+                    OpenEmpty = content.Sprite("treasure_empty"),
+                });
+                break;
+            case ThingKind.Door:
+                obj.Add(new Door { OpenDoorSprite = content.Sprite("door_open") });
+                break;
+            case ThingKind.KillPlayer:
+                RoomBuilder.Picture(obj, content.Sprite("spikes"), null, DrawLayers.Things);
+                break;
             case ThingKind.Skull:
                 AttachSkull(obj, thing, content);
                 break;
             default:
                 break;
         }
+        if (VanishesInSmoke(thing.Kind)) obj.Add(new Smoke { DestroySmoke = SmokeTemplate.Create(content) });
     }
+
+    /// <summary>What taking the treasure clears away: every enemy, the statue and whatever kills on touch.</summary>
+    public static bool VanishesInSmoke(ThingKind kind) => kind is ThingKind.Skull or ThingKind.Rocky or ThingKind.GreyAma
+        or ThingKind.NewGreyAma or ThingKind.GreenSleepy or ThingKind.GreenWorm or ThingKind.PinkDino
+        or ThingKind.NeedleStatue or ThingKind.ArrowShooter or ThingKind.KillPlayer;
 
     private static void AttachSkull(SceneObject obj, LevelThing thing, GameContent content)
     {

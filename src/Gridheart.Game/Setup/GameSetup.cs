@@ -31,14 +31,25 @@ public static class GameSetup
         if (!world.Scenes.Has(scene))
             throw new GameSetupException($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
 
+        FirstRunDefaults.Apply(world);
+
         // Settings outlives scenes; it exists before the first one so the level asked for is the one built.
+        var content = GameContent.Of(world);
         var settings = world.Create("Settings").Add<Settings>();
-        settings.Level = o.Level ?? 1;
-        if (o.Level is { } asked && (!SpawnTable.IsPlayable(asked) || !GameContent.Of(world).HasLevel(asked)) && scene == SceneNames.Game)
+        if (o.Level is { } asked)
         {
-            if (SpawnTable.IsPlayable(asked)) throw new GameSetupException($"level {asked} has no room file {GameContent.LevelPath(asked)}.txt yet");
+            if (SpawnTable.IsPlayable(asked) && !content.HasLevel(asked))
+                throw new GameSetupException($"level {asked} has no room file {GameContent.LevelPath(asked)}.txt yet");
+            settings.Level = asked;
         }
-        if (scene == SceneNames.Game && SpawnTable.IsPlayable(settings.Level)) GameContent.Of(world).Level(settings.Level);
+        else
+        {
+            // Without a choice, carry on from the highest level open to the player.
+            int open = Math.Clamp(world.Store.GetInt("UnlockLevel"), 1, SpawnTable.LevelCount);
+            settings.Level = content.HasLevel(open) ? open : 1;
+        }
+        // A damaged room file is reported now, before any window opens.
+        if (SpawnTable.IsPlayable(settings.Level)) content.Level(settings.Level);
         world.Scenes.LoadNow(scene);
         return world;
     }

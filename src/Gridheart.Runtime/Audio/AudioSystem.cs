@@ -16,7 +16,7 @@ public sealed class AudioSystem
     }
 
     public IAudioBackend? Backend { get; set; }
-    public IReadOnlyList<AudioSource> Sources => sources;
+    public Core.ItemList<AudioSource> Sources => new(sources);
 
     public float MasterVolume
     {

@@ -48,8 +48,8 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => activeSelf && (parent is null || parent.ActiveInHierarchy);
 
     public SceneObject? Parent => parent;
-    public IReadOnlyList<SceneObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ItemList<SceneObject> Children => new(children);
+    public ItemList<Component> Components => new(components);
 
     public Vector3 LocalPosition
     {

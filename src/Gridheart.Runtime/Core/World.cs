@@ -74,7 +74,7 @@ public sealed partial class World
     public IScreenshotTaker? Screenshots { get; set; }
 
     /// <summary>Live objects in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public ItemList<SceneObject> Objects => new(objects);
 
     // ---- objects ---------------------------------------------------------------------------
 
@@ -270,7 +270,7 @@ public sealed partial class World
     }
 
     /// <summary>Behaviours in creation order, for traces and tools.</summary>
-    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+    public ItemList<Behaviour> Behaviours => new(behaviours);
 
     // ---- single instances ------------------------------------------------------------------
 

@@ -33,11 +33,16 @@ public sealed class AnimatorController
 
     internal AnimationClip Choose(Animator animator)
     {
-        foreach (var rule in Rules)
+        // Index loops: a foreach over the read-only list interfaces would box an enumerator every frame.
+        for (int r = 0; r < Rules.Count; r++)
         {
+            var rule = Rules[r];
             bool all = true;
-            foreach (var c in rule.Conditions)
+            for (int i = 0; i < rule.Conditions.Count; i++)
+            {
+                var c = rule.Conditions[i];
                 if (!c.Holds(animator.GetInt(c.Parameter))) { all = false; break; }
+            }
             if (all) return rule.Clip;
         }
         return Fallback;

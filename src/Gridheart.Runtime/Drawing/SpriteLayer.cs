@@ -22,7 +22,7 @@ public sealed class SpriteLayer
     public float ViewHeight { get; set; } = 15f;
     public Rgba Background { get; set; } = new(20, 18, 28);
 
-    public IReadOnlyList<SpriteRenderer> Renderers => renderers;
+    public ItemList<SpriteRenderer> Renderers => new(renderers);
 
     internal void Register(SpriteRenderer r) => renderers.Add(r);
     internal void Unregister(SpriteRenderer r) => renderers.Remove(r);

@@ -20,7 +20,7 @@ public sealed class Canvas
 
     internal Canvas(World world) => this.world = world;
 
-    public IReadOnlyList<Widget> All => widgets;
+    public ItemList<Widget> All => new(widgets);
 
     internal void Register(Widget w) => widgets.Add(w);
 

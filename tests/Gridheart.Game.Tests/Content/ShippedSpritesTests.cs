@@ -49,7 +49,7 @@ public class ShippedSpritesTests
         { "floor", 16 }, { "wall", 16 }, { "tree", 16 }, { "sand", 16 }, { "grass", 16 }, { "water", 16 },
         { "arrow_up", 16 }, { "arrow_down", 16 }, { "arrow_left", 16 }, { "arrow_right", 16 },
         { "block", 16 }, { "treasure_closed", 16 }, { "treasure_open", 16 }, { "treasure_empty", 16 },
-        { "door_closed", 16 }, { "door_open", 16 },
+        { "door_closed", 16 }, { "door_open", 16 }, { "spikes", 16 },
         { "hero_down", 16 }, { "hero_up", 16 }, { "hero_left", 16 }, { "hero_right", 16 },
         { "skull_egg", 16 }, { "skull_egg_crack", 16 }, { "skull_revive_box", 16 },
         { "skull_egg_in_water_1", 16 }, { "skull_egg_in_water_2", 16 },

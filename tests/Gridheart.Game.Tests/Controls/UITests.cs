@@ -52,7 +52,7 @@ public class UITests
     }
 
     [Theory]
-    [InlineData(null, null, null, false, false, 0f)]  // first run, nothing stored: the pad, silent, size 0
+    [InlineData(null, null, null, true, false, 10f)]  // first run: the defaults, the pad
     [InlineData(1, 1, 10, true, true, 10f)]
     [InlineData(2, 0, 8, false, false, 8f)]           // "IsSoundOn" 2 is off
     public void Preferences_are_read_before_the_first_frame(int? sound, int? joystick, int? size, bool soundOn, bool isJoystick, float jsize)

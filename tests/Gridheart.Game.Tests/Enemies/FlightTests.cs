@@ -126,11 +126,11 @@ public class FlightTests
         room.StepsUntil(() => !skull.Object.IsAlive, 60);
         Assert.Contains("Smoke", room.Sounds);
         Assert.Contains("destroy:Skull(1,1)", room.Events);
-        var puff = room.World.Find(SmokePuff.ObjectName);
+        var puff = room.World.Find("SmokePuff");
         Assert.NotNull(puff);
         Assert.Equal(new Vector3(1, 1, 0), puff.Position);
         room.Steps(StepsOf.Reaching(0.5f) + 1);
-        Assert.Null(room.World.Find(SmokePuff.ObjectName));
+        Assert.Null(room.World.Find("SmokePuff"));
         Assert.DoesNotContain(room.World.Objects, o => o.Name == "Skull(1,1)");
     }
 }

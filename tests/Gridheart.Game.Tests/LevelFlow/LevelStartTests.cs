@@ -83,4 +83,16 @@ public class LevelStartTests
         run.Frames(1);
         Assert.Equal(2, run.Events.Count(e => e == "sound:LevelMusic"));
     }
+
+    [Fact]
+    public void A_first_run_writes_the_defaults_once_and_later_runs_keep_the_players_choices()
+    {
+        var run = new GameRun(1);
+        Assert.Equal(new[] { 1, 1, 10 }, new[] { "UnlockLevel", "IsSoundOn", "JoystickSize" }.Select(run.World.Store.GetInt));
+        Assert.False(run.World.Store.HasKey("IsJoystick"));
+        run.World.Store.SetInt("IsSoundOn", 0);
+        run.World.Store.SetInt("UnlockLevel", 3);
+        FirstRunDefaults.Apply(run.World);
+        Assert.Equal(0, run.World.Store.GetInt("IsSoundOn"));
+    }
 }

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Gridheart.Runtime.Widgets;
+
+namespace Gridheart.Desktop.Input;
+
+/// <summary>
+/// Presses the on-screen controls by name, exactly as a finger on them would: the pad and shot
+/// buttons are held while their key is, the settings button is clicked when its key goes down,
+/// and a shown stick follows the direction. A control that is absent or hidden at the moment of
+/// the press is not pressed.
+/// </summary>
+public sealed class ControlMapper
+{
+    public const string PadUp = "PadUp";
+    public const string PadDown = "PadDown";
+    public const string PadLeft = "PadLeft";
+    public const string PadRight = "PadRight";
+    public const string ShotButton = "ShotButton";
+    public const string SettingsButton = "SettingsButton";
+    public const string JoystickName = "Joystick";
+
+    private static readonly string[] HeldNames = { PadUp, PadDown, PadLeft, PadRight, ShotButton };
+
+    private readonly bool[] wasDown = new bool[HeldNames.Length];
+    private readonly Widget?[] pressed = new Widget?[HeldNames.Length];
+    private bool settingsWasDown;
+    private Joystick? drivenStick;
+
+    public void Apply(Canvas canvas, in ControlState state)
+    {
+        Hold(canvas, 0, state.Up);
+        Hold(canvas, 1, state.Down);
+        Hold(canvas, 2, state.Left);
+        Hold(canvas, 3, state.Right);
+        Hold(canvas, 4, state.Shot);
+
+        if (state.Settings && !settingsWasDown && Pressable(canvas.Find(SettingsButton)) is { } settings)
+            canvas.Click(settings);
+        settingsWasDown = state.Settings;
+
+        DriveStick(canvas, state.Stick);
+    }
+
+    /// <summary>Lets go of everything this mapper holds, as when the window loses focus.</summary>
+    public void ReleaseAll(Canvas canvas)
+    {
+        for (int i = 0; i < HeldNames.Length; i++)
+        {
+            wasDown[i] = false;
+            LetGo(canvas, i);
+        }
+        settingsWasDown = false;
+        if (drivenStick is { } stick && !stick.IsHeld) stick.SetValue(Vector2.Zero);
+        drivenStick = null;
+    }
+
+    private void Hold(Canvas canvas, int i, bool down)
+    {
+        if (down && !wasDown[i])
+        {
+            if (Pressable(canvas.Find(HeldNames[i])) is { } w)
+            {
+                canvas.PressDown(w);
+                pressed[i] = w;
+            }
+        }
+        else if (!down && wasDown[i])
+        {
+            LetGo(canvas, i);
+        }
+        wasDown[i] = down;
+    }
+
+    private void LetGo(Canvas canvas, int i)
+    {
+        if (pressed[i] is not { } w) return;
+        pressed[i] = null;
+        if (w.IsAttached && w.Object.IsAlive) canvas.PressUp(w);
+    }
+
+    private void DriveStick(Canvas canvas, Vector2 direction)
+    {
+        var stick = canvas.Find<Joystick>(JoystickName);
+        if (stick is null || !stick.IsVisible || stick.IsHeld)
+        {
+            // A finger on the stick wins; a hidden stick is not ours to move.
+            drivenStick = null;
+            return;
+        }
+        if (direction != Vector2.Zero)
+        {
+            stick.SetValue(direction);
+            drivenStick = stick;
+        }
+        else if (drivenStick == stick)
+        {
+            stick.SetValue(Vector2.Zero);
+            drivenStick = null;
+        }
+    }
+
+    private static Widget? Pressable(Widget? w) => w is { IsVisible: true, Interactive: true } ? w : null;
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Gridheart.Desktop.Drawing;
+using Gridheart.Runtime.Core;
+using Raylib_cs;
+
+namespace Gridheart.Desktop.Input;
+
+/// <summary>
+/// Everything the player touches, read once a frame before the world runs: mouse, keyboard,
+/// gamepad. While the window is out of focus nothing is held, so no key sticks down.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private readonly KeyboardInput keyboard = new();
+    private readonly PointerInput pointer = new();
+    private readonly GamepadInput gamepad = new();
+    private readonly ControlMapper controls = new();
+    private bool focused = true;
+
+    public bool FullscreenRequested => keyboard.FullscreenRequested;
+
+    public void Poll(World world, int pixelWidth, int pixelHeight)
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (!nowFocused)
+        {
+            if (focused)
+            {
+                world.Log.Info("The window lost focus; held keys and buttons were released.");
+                ReleaseAll(world);
+            }
+            focused = false;
+            return;
+        }
+        focused = true;
+
+        keyboard.Poll(world.Keyboard);
+        var fit = CanvasFit.For(pixelWidth, pixelHeight);
+        var mouseToPixels = new Vector2(
+            pixelWidth / (float)Math.Max(1, Raylib.GetScreenWidth()),
+            pixelHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        pointer.Poll(world.Canvas, fit, mouseToPixels);
+        var state = ControlState.FromKeyboard(world.Keyboard).Or(gamepad.Poll(world.Log));
+        controls.Apply(world.Canvas, state);
+    }
+
+    private void ReleaseAll(World world)
+    {
+        KeyboardInput.ReleaseAll(world.Keyboard);
+        pointer.Release(world.Canvas);
+        controls.ReleaseAll(world.Canvas);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using Gridheart.Game.Audio;
+using Gridheart.Game.Grid;
+using Gridheart.Game.Hero;
+using Gridheart.Game.Scenes;
+using Gridheart.Runtime.Core;
+
+namespace Gridheart.Game.LevelFlow;
+
+/// <summary>Hearts, the exit and progress: what a cleared (or skipped) room writes and where play goes next.</summary>
+public sealed partial class GameManager
+{
+    public const string UnlockLevelKey = "UnlockLevel";
+    public const string ClearedKeyPrefix = "Level";
+    /// <summary>"UnlockLevel" once the last level is cleared: every level is open.</summary>
+    public const int AllUnlocked = SpawnTable.LevelCount + 1;
+
+    /// <summary>The store key that marks a level cleared: "Level" and its number.</summary>
+    public static string ClearedKey(int level) => ClearedKeyPrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A heart was just taken.</summary>
+    public void CheckAllHeartsCollected() => StartSequence(CheckAllHearts());
+
+    public IEnumerator<Wait> CheckAllHearts()
+    {
+        // The heart just taken is gone by the next frame.
+        yield return Wait.NextFrame;
+        if (World.CountWithTag(Tags.Heart) > 0)
+        {
+            SoundManager.control?.PlaySound("GetHeart");
+            yield break;
+        }
+        isGetAllHearts = true;
+        SoundManager.control?.PlaySound("GetAllHearts");
+        World.FindWithTag(Tags.TreasureBox)?.Get<TreasureBox>()?.OpenBox();
+    }
+
+    /// <summary>The hero stands on the open door. Whatever else was running, a death included, stops.</summary>
+    public void LevelComplete()
+    {
+        StopAllSequences();
+        StartSequence(runLevelComplete());
+    }
+
+    public IEnumerator<Wait> runLevelComplete()
+    {
+        isGameStart = false;
+        var hero = currentPlayer ?? World.FindWithTag(Tags.Player);
+        if (hero is not null)
+        {
+            if (hero.Get<Player>() is { } p) p.isDie = false;
+            hero.ActiveSelf = false;
+        }
+        var settings = Settings.control!;
+        World.Store.SetInt(ClearedKey(settings.Level), 1);
+        for (int a = 0; a <= 250; a += FadeAlphaStep)
+        {
+            SetFade(a);
+            yield return Wait.ForSeconds(FadeStepSeconds);
+        }
+        AdvanceLevel();
+        settings.ReloadCount = 0;
+        loadLevel();
+    }
+
+    /// <summary>The rewarded advertisement paid out: on to the next level at once, the count starts over.</summary>
+    public void GetReward()
+    {
+        AdvanceLevel();
+        Settings.control!.ReloadCount = 0;
+        World.Scenes.Load(SceneNames.Game);
+    }
+
+    /// <summary>
+    /// The next level and what it unlocks: after the last level comes the first, with every level
+    /// open; a replay never lowers the unlock; the test room just plays again.
+    /// </summary>
+    public void AdvanceLevel()
+    {
+        var settings = Settings.control!;
+        var store = World.Store;
+        int level = settings.Level;
+        if (level < SpawnTable.LevelCount)
+        {
+            settings.Level = level + 1;
+            if (store.GetInt(UnlockLevelKey) < settings.Level) store.SetInt(UnlockLevelKey, settings.Level);
+        }
+        else if (level == SpawnTable.LevelCount)
+        {
+            settings.Level = 1;
+            store.SetInt(UnlockLevelKey, AllUnlocked);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Gridheart.Desktop.Audio;
+
+namespace Gridheart.Desktop.Tests.Audio;
+
+public sealed class LoopCursorTests
+{
+    [Theory]
+    [InlineData(5, 3)]   // chunks smaller than the clip
+    [InlineData(5, 5)]   // chunk exactly the clip
+    [InlineData(3, 8)]   // chunk longer than the clip: it wraps inside one chunk
+    [InlineData(4096, 4096)]
+    public void ChunksReadTheClipRoundAndRoundWithNoGapAndNoRepeat(int clipLength, int chunkLength)
+    {
+        var clip = Enumerable.Range(1, clipLength).Select(i => (float)i).ToArray();
+        var cursor = new LoopCursor(clip);
+        var chunk = new float[chunkLength];
+        var heard = new List<float>();
+        for (int i = 0; i < 7; i++)
+        {
+            cursor.Fill(chunk);
+            heard.AddRange(chunk);
+        }
+        for (int i = 0; i < heard.Count; i++) Assert.Equal(i % clipLength + 1, heard[i]);
+    }
+
+    [Fact]
+    public void RestartGoesBackToTheFirstSample()
+    {
+        var cursor = new LoopCursor(new[] { 1f, 2f, 3f });
+        var chunk = new float[2];
+        cursor.Fill(chunk);
+        cursor.Restart();
+        cursor.Fill(chunk);
+        Assert.Equal(new[] { 1f, 2f }, chunk);
+    }
+
+    [Fact]
+    public void AnEmptyClipIsSilence()
+    {
+        var chunk = new float[] { 9, 9 };
+        new LoopCursor(Array.Empty<float>()).Fill(chunk);
+        Assert.Equal(new[] { 0f, 0f }, chunk);
+    }
+}

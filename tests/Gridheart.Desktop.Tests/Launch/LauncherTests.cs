@@ -1,0 +1,120 @@
+using System.Text.Json;
+using Gridheart.Desktop.Launch;
+
+namespace Gridheart.Desktop.Tests.Launch;
+
+public class LauncherTests
+{
+    private static (int Status, string Out, string Err) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int status = Launcher.Run(args, stdout, stderr, (_, _) => throw new InvalidOperationException("no window in these tests"));
+        return (status, stdout.ToString(), stderr.ToString());
+    }
+
+    private static string Temp(string name) => Path.Combine(Directory.CreateTempSubdirectory("gridheart-launch").FullName, name);
+
+    [Fact]
+    public void A_headless_run_writes_one_trace_line_a_tick()
+    {
+        var trace = Temp("t.jsonl");
+        var (status, _, err) = Run("--headless", "--level", "2", "--ticks", "60", "--trace", trace);
+        Assert.True(status == 0, err);
+        var lines = File.ReadAllLines(trace);
+        Assert.Equal(60, lines.Length);
+        var first = JsonDocument.Parse(lines[0]).RootElement;
+        Assert.Equal(0, first.GetProperty("tick").GetInt32());
+        Assert.Equal("GameScene", first.GetProperty("scene").GetString());
+        Assert.Equal(1, first.GetProperty("timeScale").GetDouble());
+        var events = lines.SelectMany(l => JsonDocument.Parse(l).RootElement.GetProperty("events").EnumerateArray().Select(e => e.GetString())).ToList();
+        Assert.Contains("scene:GameScene", events);
+        Assert.Single(events, e => e == "sound:LevelMusic");
+        var gm = JsonDocument.Parse(lines[^1]).RootElement.GetProperty("objects").EnumerateArray()
+            .First(o => o.GetProperty("name").GetString() == "GameManager");
+        Assert.True(gm.GetProperty("fields").GetProperty("isGameStart").GetBoolean());
+        var hero = JsonDocument.Parse(lines[0]).RootElement.GetProperty("objects").EnumerateArray()
+            .First(o => o.GetProperty("name").GetString() == "Player");
+        Assert.Equal(-4, hero.GetProperty("x").GetDouble());
+        Assert.Equal(-5, hero.GetProperty("y").GetDouble());
+    }
+
+    [Fact]
+    public void Ten_ticks_by_default_length_and_by_request()
+    {
+        var trace = Temp("t.jsonl");
+        Assert.Equal(0, Run("--headless", "--ticks", "10", "--trace", trace).Status);
+        Assert.Equal(10, File.ReadAllLines(trace).Length);
+
+        var script = Temp("s.txt");
+        File.WriteAllText(script, "3 down PadUp\n7 up PadUp\n");
+        Assert.Equal(0, Run("--headless", "--script", script, "--trace", trace).Status);
+        Assert.Equal(8 + 500, File.ReadAllLines(trace).Length);
+    }
+
+    [Theory]
+    [InlineData("0 down PadUp\n5 hop PadUp\n", 2, "unknown action 'hop'")]
+    [InlineData("0 down PadUp\n5 down Nowhere\n", 2, "no widget named 'Nowhere'")]
+    public void A_bad_script_line_exits_2_naming_file_and_line(string text, int line, string fragment)
+    {
+        var script = Temp("bad.txt");
+        File.WriteAllText(script, text);
+        var (status, _, err) = Run("--headless", "--script", script);
+        Assert.Equal(2, status);
+        Assert.Contains($"{script}:{line}:", err);
+        Assert.Contains(fragment, err);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level" }, "--level needs a value")]
+    [InlineData(new[] { "--level", "two" }, "--level expects a whole number")]
+    [InlineData(new[] { "--seed", "-1" }, "--seed expects a whole number of 0 or more")]
+    [InlineData(new[] { "--ticks", "5" }, "--ticks needs --headless")]
+    [InlineData(new[] { "--headless", "--ticks", "-5" }, "--ticks expects a whole number of at least 0")]
+    [InlineData(new[] { "--fly" }, "unknown argument '--fly'")]
+    [InlineData(new[] { "--headless", "--level", "3", "--level", "4" }, "--level is given twice")]
+    [InlineData(new[] { "--headless", "--script", "/nonexistent/x.txt" }, "cannot read script /nonexistent/x.txt")]
+    [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "no scene named 'Nowhere'")]
+    public void Bad_arguments_exit_2_with_a_message(string[] args, string fragment)
+    {
+        var (status, _, err) = Run(args);
+        Assert.Equal(2, status);
+        Assert.Contains(fragment, err);
+    }
+
+    [Fact]
+    public void Help_lists_the_options()
+    {
+        var (status, output, _) = Run("--help");
+        Assert.Equal(0, status);
+        foreach (var option in new[] { "--level", "--data-dir", "--seed", "--dev-tools", "--headless", "--script", "--ticks", "--trace" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void Damaged_content_exits_3_naming_the_file()
+    {
+        var content = Directory.CreateTempSubdirectory("gridheart-bad-content").FullName;
+        CopyDir(FindContent(), content);
+        File.WriteAllText(Path.Combine(content, "Sounds", "Hit.txt"), "sound\nsegment\n  wave kazoo\n");
+        var stderr = new StringWriter();
+        int status = Launcher.Run(["--headless", "--ticks", "1"], new StringWriter(), stderr, (_, _) => 0, contentRoot: content);
+        Assert.Equal(3, status);
+        Assert.Contains("Sounds/Hit.txt:3:", stderr.ToString());
+    }
+
+    private static string FindContent()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Gridheart.sln"))) return Path.Combine(d.FullName, "content");
+        throw new DirectoryNotFoundException();
+    }
+
+    private static void CopyDir(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to), true);
+    }
+}
