@@ -22,18 +22,7 @@ public sealed class SoundManager : Behaviour
     public AudioSource? LevelMusic, GetHeart, GetAllHearts, Smoke, Die, Pop, GameOver, Shoot, EggBullet,
         Hit, PowerUpsMusic, Pause, Ending, Sleep, FireBall, EggInWater, Reload;
 
-    protected override void OnCreate()
-    {
-        if (control is null)
-        {
-            Object.MarkSurviveSceneLoad();
-            control = this;
-        }
-        else if (control != this)
-        {
-            World.Destroy(Object);
-        }
-    }
+    protected override void OnCreate() => World.ClaimSingle(this, surviveSceneLoads: true);
 
     /// <summary>Plays the named sound from its start; an unknown name does nothing.</summary>
     public void PlaySound(string sound) => Source(sound)?.Play();

@@ -42,11 +42,7 @@ public sealed class UI : Behaviour
 
     private static bool Running => GameManager.control is { isGameStart: true };
 
-    protected override void OnCreate()
-    {
-        if (control is null) control = this;
-        else if (control != this) World.Destroy(Object);
-    }
+    protected override void OnCreate() => World.ClaimSingle(this);
 
     protected override void OnFirstFrame()
     {

@@ -41,8 +41,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (control is null) control = this;
-        else if (control != this) World.Destroy(Object);
+        World.ClaimSingle(this);
         createUser();
     }
 

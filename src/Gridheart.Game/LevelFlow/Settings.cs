@@ -15,16 +15,5 @@ public sealed class Settings : Behaviour
     [Traced] public int ReloadCount;
     [Traced] public bool IsFromLevel;
 
-    protected override void OnCreate()
-    {
-        if (control is null)
-        {
-            Object.MarkSurviveSceneLoad();
-            control = this;
-        }
-        else if (control != this)
-        {
-            World.Destroy(Object);
-        }
-    }
+    protected override void OnCreate() => World.ClaimSingle(this, surviveSceneLoads: true);
 }

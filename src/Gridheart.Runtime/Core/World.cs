@@ -283,6 +283,23 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>
+    /// The claim every single instance makes on creation: it becomes the instance when there is
+    /// none (or the old one's object is gone) and returns true; a second copy destroys its own object.
+    /// </summary>
+    public bool ClaimSingle<T>(T candidate, bool surviveSceneLoads = false) where T : Behaviour
+    {
+        var holder = GetSingle<T>();
+        if (holder is null)
+        {
+            if (surviveSceneLoads) candidate.Object.MarkSurviveSceneLoad();
+            SetSingle(candidate);
+            return true;
+        }
+        if (holder != candidate) Destroy(candidate.Object);
+        return holder == candidate;
+    }
+
     public void SetSingle<T>(T? instance) where T : Behaviour
     {
         if (instance is null) singletons.Remove(typeof(T));

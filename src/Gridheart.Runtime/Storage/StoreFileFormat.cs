@@ -1,3 +1,4 @@
+using Gridheart.Runtime.Core;
 using System.Globalization;
 using System.Text;
 

@@ -5,14 +5,14 @@ namespace Gridheart.Game.Tests.Content;
 public class GameSoundsTests
 {
     private static readonly Lazy<Dictionary<string, LoadedSound>> Sounds =
-        new(() => SoundLibrary.Load(ContentDirectory.Read, SoundLibrary.GameSounds));
+        new(() => SoundLibrary.Load(ShippedContent.Read, SoundLibrary.GameSounds));
 
     private static readonly string[] Music = ["LevelMusic", "PowerUpsMusic"];
 
     [Fact]
     public void Every_named_sound_has_a_file_and_there_are_no_strays()
     {
-        var files = Directory.GetFiles(Path.Combine(ContentDirectory.Root, "Sounds"), "*.txt")
+        var files = Directory.GetFiles(Path.Combine(ShippedContent.Root, "Sounds"), "*.txt")
             .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
         Assert.Equal(SoundLibrary.GameSounds.Order(StringComparer.Ordinal), files);
         Assert.Equal(17, SoundLibrary.GameSounds.Distinct().Count());
@@ -56,7 +56,7 @@ public class GameSoundsTests
     [InlineData("PowerUpsMusic")]
     public void Music_has_bass_melody_and_noise_drums_in_their_own_bands(string name)
     {
-        var score = MusicScoreParser.Parse(name, ContentDirectory.Read(SoundLibrary.ResourcePath(name))!);
+        var score = MusicScoreParser.Parse(name, ShippedContent.Read(SoundLibrary.ResourcePath(name))!);
         float[] Only(Func<MusicVoice, bool> which) => MusicRenderer.Render(score, SoundLibrary.SampleRate, which)!;
         const int rate = SoundLibrary.SampleRate;
 
@@ -81,7 +81,7 @@ public class GameSoundsTests
         string? Read(string path)
         {
             asked.Add(path);
-            return path == "Sounds/Pop" ? ContentDirectory.Read(path) : null;
+            return path == "Sounds/Pop" ? ShippedContent.Read(path) : null;
         }
 
         var error = Assert.Throws<ContentException>(() => SoundLibrary.Load(Read, ["Pop", "Pop", "Missing"]));

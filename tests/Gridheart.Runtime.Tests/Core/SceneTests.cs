@@ -9,18 +9,7 @@ public class SceneTests
     {
         public static Keeper? control { get => World.Current.GetSingle<Keeper>(); set => World.Current.SetSingle(value); }
 
-        protected override void OnCreate()
-        {
-            if (control is null)
-            {
-                control = this;
-                Object.MarkSurviveSceneLoad();
-            }
-            else if (control != this)
-            {
-                World.Destroy(Object);
-            }
-        }
+        protected override void OnCreate() => World.ClaimSingle(this, surviveSceneLoads: true);
     }
 
     private static void Build(World w)

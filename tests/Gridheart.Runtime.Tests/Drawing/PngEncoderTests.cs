@@ -1,3 +1,4 @@
+using Gridheart.Runtime.Core;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Gridheart.Runtime.Drawing;

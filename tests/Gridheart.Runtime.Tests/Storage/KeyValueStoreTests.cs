@@ -1,3 +1,4 @@
+using Gridheart.Runtime.Core;
 using System.Text;
 using Gridheart.Runtime.Storage;
 

@@ -1,6 +1,6 @@
-namespace Gridheart.Runtime.Drawing;
+namespace Gridheart.Runtime.Core;
 
-/// <summary>The CRC-32 that PNG chunks carry (reflected polynomial 0xEDB88320).</summary>
+/// <summary>The common CRC-32 (reflected polynomial 0xEDB88320): PNG chunks and the store's files carry it.</summary>
 internal static class Crc32
 {
     private static readonly uint[] Table = BuildTable();
