@@ -67,9 +67,22 @@ public sealed partial class GameManager : Behaviour
         isGetAllHearts = false;
         World.Destroy(World.FindWithTag(Tags.Level));
         int level = Settings.control?.Level ?? 1;
-        var room = GameContent.Of(World).LevelTemplate(level);
-        World.Instantiate(room, RoomOrigin);
+        var content = GameContent.Of(World);
+        World.Instantiate(content.LevelTemplate(level), RoomOrigin);
+        FrameRoom(content.Level(level));
         StartSequence(showRoomStart());
+    }
+
+    /// <summary>The least view that shows the whole room with a little margin.</summary>
+    public const float MinViewHeight = 14;
+
+    /// <summary>Centres the view on the room and makes it tall enough to show all of it.</summary>
+    private void FrameRoom(LevelData room)
+    {
+        var tl = room.TopLeft;
+        var br = room.BottomRight;
+        World.Sprites.CameraCenter = new Vector2((tl.X + br.X) / 2f, (tl.Y + br.Y) / 2f);
+        World.Sprites.ViewHeight = Math.Max(MinViewHeight, room.Height + 1);
     }
 
     /// <summary>The room fades in from black in 51 steps; the music starts, then play.</summary>
