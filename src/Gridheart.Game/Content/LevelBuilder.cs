@@ -196,15 +196,15 @@ internal sealed class LevelBuilder
     {
         ThingDefinition def = draft.Definition;
         var values = new List<(string, string, SettingType)>();
-        foreach (SettingSpec spec in def.Settings)
+        foreach (SettingSpec setting in def.Settings)
         {
-            string? value = draft.Given.TryGetValue(spec.Key, out SettingToken? given) ? given.Value : spec.Default;
-            if (spec.Key == "laststep" && def.Kind == ThingKind.ArrowShooter)
+            string? value = draft.Given.TryGetValue(setting.Key, out SettingToken? given) ? given.Value : setting.Default;
+            if (setting.Key == "laststep" && def.Kind == ThingKind.ArrowShooter)
                 value = ArrowShooterLastStep(draft, given);
             if (value is null)
                 throw Error(draft.Line, draft.Column,
-                    $"{spec.Key} ({spec.Allowed}) for {def.Description} at {draft.Position}: give it in the legend or with 'at {draft.Position}: {spec.Key}=...'");
-            values.Add((spec.Key, value, spec.Type));
+                    $"{setting.Key} ({setting.Allowed}) for {def.Description} at {draft.Position}: give it in the legend or with 'at {draft.Position}: {setting.Key}=...'");
+            values.Add((setting.Key, value, setting.Type));
         }
         LevelSettings settings = values.Count == 0 ? LevelSettings.Empty : new LevelSettings(values);
         return new LevelThing(def.Kind, draft.Position, def.Tag, $"{def.Kind}({draft.Position})", def.BlocksHero, settings, draft.Line, draft.Column);

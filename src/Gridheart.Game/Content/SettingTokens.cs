@@ -26,8 +26,8 @@ internal static class SettingTokens
         for (int i = 0; i < tokens.Count; i++)
         {
             SettingToken t = tokens[i];
-            SettingSpec? spec = specs.FirstOrDefault(s => s.Key == t.Key);
-            if (spec is null)
+            SettingSpec? setting = specs.FirstOrDefault(s => s.Key == t.Key);
+            if (setting is null)
             {
                 string known = specs.Count == 0
                     ? $"no setting: {kindName} takes none"
@@ -39,8 +39,8 @@ internal static class SettingTokens
                 if (tokens[j].Key == t.Key)
                     throw new ContentException(file, t.Line, t.KeyColumn, $"{t.Key} only once on a line");
             }
-            if (!spec.Accepts(t.Value))
-                throw new ContentException(file, t.Line, t.ValueColumn, $"{spec.Expected}, found '{t.Value}'");
+            if (!setting.Accepts(t.Value))
+                throw new ContentException(file, t.Line, t.ValueColumn, $"{setting.Expected}, found '{t.Value}'");
         }
     }
 }
