@@ -21,7 +21,7 @@ public static class CommandLine
           --level N         start straight in level N (1 to 45) instead of the title screen
           --data-dir DIR    keep progress and preferences in DIR instead of the user's data folder
           --seed N          seed of the game's random source (a whole number, 0 or more)
-          --dev-tools       enable developer keys (store screenshots)
+          --dev-tools       turn on the developer tools (accepted; this build has none yet)
           --headless        run without a window; one tick is one 0.02 s frame, counted from 0
           --script FILE     input script: one action a line, "TICK ACTION ARGS", '#' comments:
                               down NAME | up NAME | click NAME   pointer on the widget NAME
@@ -83,8 +83,9 @@ public static class CommandLine
             throw new CommandLineException("--script and --trace need --headless");
         if (!o.Headless && o.Ticks is not null)
             throw new CommandLineException("--ticks needs --headless");
-        if (o.Headless && o.Screenshot is not null && o.ExitAfterFrames is null)
-            throw new CommandLineException("--screenshot in a headless run needs --exit-after-frames");
+        // A headless run draws nothing, so it has no picture to save.
+        if (o.Headless && o.Screenshot is not null)
+            throw new CommandLineException("--screenshot needs the window; leave out --headless");
         return o;
     }
 

@@ -80,7 +80,6 @@ public static class Launcher
             try { runner.Run(o.Ticks, trace); }
             catch (ScriptException e) { return Fail(stderr, BadArguments, e.Message); }
             catch (ContentException e) { return Fail(stderr, BadContent, e.Message); }
-            if (o.Screenshot is { } shot && world.Screenshots is { } taker && !taker.Save(shot)) return Fail(stderr, BadArguments, $"cannot write screenshot {shot}");
             return Done;
         }
         finally

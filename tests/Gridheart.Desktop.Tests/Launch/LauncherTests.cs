@@ -75,6 +75,7 @@ public class LauncherTests
     [InlineData(new[] { "--headless", "--level", "3", "--level", "4" }, "--level is given twice")]
     [InlineData(new[] { "--headless", "--script", "/nonexistent/x.txt" }, "cannot read script /nonexistent/x.txt")]
     [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "no scene named 'Nowhere'")]
+    [InlineData(new[] { "--headless", "--screenshot", "/tmp/x.png" }, "--screenshot needs the window")]
     public void Bad_arguments_exit_2_with_a_message(string[] args, string fragment)
     {
         var (status, _, err) = Run(args);
