@@ -49,27 +49,33 @@ public sealed partial class GameManager : Behaviour
     public void createUser()
     {
         var settings = Settings.control;
-        if (settings is not null && !SpawnTable.IsPlayable(settings.Level))
+        if (settings is not null && !HasRoom(settings.Level))
         {
             // Level 0 (nothing chosen yet) or a number with no room would leave no hero and no room.
             World.Log.Info($"Level {settings.Level} has no room; playing level 1.");
             settings.Level = 1;
         }
-        int level = settings?.Level ?? 1;
+        int level = playing = settings?.Level ?? 1;
         var spawn = PlayerPositionAll[SpawnTable.IndexOf(level)];
         if (player is null) return;
         currentPlayer = World.Instantiate(player, spawn);
         currentPlayer.Name = "Player";
     }
 
+    // The level this attempt plays, fixed when the hero is spawned so the room always matches it.
+    private int playing = 1;
+
+    /// <summary>A level that can be played: a spawn point and a room file for it.</summary>
+    private bool HasRoom(int level) =>
+        SpawnTable.IsPlayable(level) && GameContent.Of(World).HasLevel(level);
+
     protected override void OnFirstFrame()
     {
         isGetAllHearts = false;
         World.Destroy(World.FindWithTag(Tags.Level));
-        int level = Settings.control?.Level ?? 1;
         var content = GameContent.Of(World);
-        World.Instantiate(content.LevelTemplate(level), RoomOrigin);
-        FrameRoom(content.Level(level));
+        World.Instantiate(content.LevelTemplate(playing), RoomOrigin);
+        FrameRoom(content.Level(playing));
         StartSequence(showRoomStart());
     }
 

@@ -48,8 +48,10 @@ public static class GameSetup
             int open = Math.Clamp(world.Store.GetInt("UnlockLevel"), 1, SpawnTable.LevelCount);
             settings.Level = content.HasLevel(open) ? open : 1;
         }
-        // A damaged room file is reported now, before any window opens.
-        if (SpawnTable.IsPlayable(settings.Level)) content.Level(settings.Level);
+        // A damaged room file is reported now, before any window opens, not when play reaches it.
+        for (int level = 1; level <= SpawnTable.LevelCount; level++)
+            if (content.HasLevel(level)) content.Level(level);
+        if (content.HasLevel(SpawnTable.TestLevel)) content.Level(SpawnTable.TestLevel);
         world.Scenes.LoadNow(scene);
         return world;
     }

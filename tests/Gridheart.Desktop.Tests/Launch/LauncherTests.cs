@@ -104,6 +104,18 @@ public class LauncherTests
         Assert.Contains("Sounds/Hit.txt:3:", stderr.ToString());
     }
 
+    [Fact]
+    public void A_damaged_room_exits_3_at_start_even_when_another_level_is_asked_for()
+    {
+        var content = Directory.CreateTempSubdirectory("gridheart-bad-room").FullName;
+        CopyDir(FindContent(), content);
+        File.AppendAllText(Path.Combine(content, "Levels", "Level3.txt"), "\nterrain:\n###\n");
+        var stderr = new StringWriter();
+        int status = Launcher.Run(["--headless", "--level", "1", "--ticks", "1"], new StringWriter(), stderr, (_, _) => 0, contentRoot: content);
+        Assert.Equal(3, status);
+        Assert.Contains("Levels/Level3.txt:", stderr.ToString());
+    }
+
     private static string FindContent()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)

@@ -95,4 +95,17 @@ public class LevelStartTests
         FirstRunDefaults.Apply(run.World);
         Assert.Equal(0, run.World.Store.GetInt("IsSoundOn"));
     }
+
+    [Fact]
+    public void A_level_whose_room_is_not_shipped_plays_level_1_instead_of_failing()
+    {
+        var run = new GameRun(1);
+        run.Frames(1);
+        Settings.control!.Level = 44; // the step after a level whose successor has no room file yet
+        run.World.Scenes.Load("GameScene");
+        run.Frames(3);
+        Assert.Equal(1, Settings.control.Level);
+        Assert.Equal(new Vector3(0, -6, 0), run.Hero.Position);
+        Assert.True(run.World.Log.Contains("Level 44 has no room; playing level 1."));
+    }
 }
