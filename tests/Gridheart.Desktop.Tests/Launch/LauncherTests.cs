@@ -116,6 +116,21 @@ public class LauncherTests
         Assert.Contains("Levels/Level3.txt:", stderr.ToString());
     }
 
+    [Fact]
+    public void The_same_script_and_seed_give_the_same_trace_to_the_byte()
+    {
+        var script = Path.Combine(FindContent(), "Solutions", "Level99.txt");
+        string Trace(string name, string seed)
+        {
+            var path = Temp(name);
+            Assert.Equal(0, Run("--headless", "--level", "99", "--seed", seed, "--script", script, "--trace", path).Status);
+            return File.ReadAllText(path);
+        }
+        var first = Trace("a.jsonl", "7");
+        Assert.Equal(first, Trace("b.jsonl", "7"));
+        Assert.Contains("\"scene\":\"GameScene\"", first);
+    }
+
     private static string FindContent()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
