@@ -17,6 +17,9 @@ public sealed partial class Player
     /// <summary>Nearer than this the hero is on the sand cell itself rather than beside it.</summary>
     public const float OnSand = 0.9f;
 
+    // The step in which a sand cell under the hero last reported.
+    private long onSandStep = -1;
+
     public const int FastBlinks = 65;
     public const double FastBlinkSeconds = 0.1;
     public const int SlowBlinks = 5;
@@ -54,7 +57,21 @@ public sealed partial class Player
         if (tag == "GreenSleepyWall" && distance <= SleeperReach && them.Get<ISleepOnTouch>() is { IsAwake: true } sleeper)
             sleeper.FallAsleep();
 
-        if (tag == Tags.Sand) moveSpeed = distance < OnSand ? SandSpeed : WalkSpeed;
+        if (tag == Tags.Sand)
+        {
+            // Reports of one step come in no set order, and a sand cell beside the hero reports too.
+            // The cell under the hero decides, so sand slows the hero wherever the walk crosses it.
+            long step = World.Time.StepCount;
+            if (distance < OnSand)
+            {
+                moveSpeed = SandSpeed;
+                onSandStep = step;
+            }
+            else if (onSandStep != step)
+            {
+                moveSpeed = WalkSpeed;
+            }
+        }
 
         if (tag == Tags.EggIn) RideEgg(at);
     }

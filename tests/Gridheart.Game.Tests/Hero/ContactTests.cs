@@ -103,6 +103,21 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_strip_of_sand_slows_the_whole_crossing_whatever_order_its_cells_report_in()
+    {
+        // Four sand cells in a row; the hero walks from the first to the last (three cells, six half steps).
+        var room = new HeroRoom("@sss#");
+        room.Place("Sand", Vector2.Zero);
+        room.Steps(2);
+        room.Hold("right");
+        int ticks = 0;
+        while (room.At.X < 3f && ticks < 400) { room.Steps(); ticks++; }
+        Assert.Equal(3f, room.At.X);
+        // Eighteen ticks a half step when slow all the way; leaving a cell costs at most a fast stride each.
+        Assert.InRange(ticks, 6 * 18 - 12, 6 * 18);
+    }
+
+    [Fact]
     public void Leaving_one_sand_cell_restores_the_pace_for_a_step_even_on_the_next()
     {
         var room = new HeroRoom("@");
