@@ -19,9 +19,13 @@ public abstract partial class EnemyBehaviour<TState>
     protected sealed override void OnContactBegin(Collider other)
     {
         if (other.Object.Tag == Tags.Wall && Phase == EggPhase.EggBullet) SetVisible(false);
+        // The water rules hold from the step a contact begins, not only from the next one.
+        ApplyWaterRules(other);
     }
 
-    protected sealed override void OnContactStay(Collider other)
+    protected sealed override void OnContactStay(Collider other) => ApplyWaterRules(other);
+
+    private void ApplyWaterRules(Collider other)
     {
         var water = other.Object;
         if (!water.Tag.Contains(Tags.WaterWithEgg, StringComparison.Ordinal)) return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gridheart.Game.Audio;
 using Gridheart.Game.Content;
 using Gridheart.Game.Grid;
+using Gridheart.Game.Hero;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Drawing;
 using Gridheart.Runtime.Widgets;
@@ -101,6 +102,8 @@ public sealed partial class GameManager : Behaviour
             yield return Wait.ForSeconds(FadeStepSeconds);
             a -= FadeAlphaStep;
         } while (a > 0);
+        // A hero who died during the fade (a lethal touch needs no play) keeps play from opening.
+        if (currentPlayer?.Get<Player>() is { isDie: true }) yield break;
         playMusic();
         yield return Wait.ForSeconds(MusicToPlaySeconds);
         isGameStart = true;

@@ -108,4 +108,18 @@ public class LevelStartTests
         Assert.Equal(new Vector3(0, -6, 0), run.Hero.Position);
         Assert.True(run.World.Log.Contains("Level 44 has no room; playing level 1."));
     }
+
+    [Fact]
+    public void A_hero_killed_during_the_fade_does_not_get_play_back_when_it_ends()
+    {
+        var run = new GameRun(1);
+        run.Frames(20);
+        var hero = run.Hero.Get<Gridheart.Game.Hero.Player>()!;
+        hero.isDie = true;
+        run.Manager.die(run.Hero);
+        run.Frames(GameRun.FramesToPlay);
+        Assert.False(run.Manager.isGameStart);
+        Assert.DoesNotContain("sound:LevelMusic", run.Events);
+        Assert.Contains("sound:Hit", run.Events);
+    }
 }
