@@ -35,11 +35,7 @@ public sealed partial class GameManager
         yield return Wait.ForSeconds(DieToRestartSeconds);
         World.Log.Info(settings.ReloadCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         int n = settings.ReloadCount;
-        if (n % 5 == 0 && RewardedAdReady())
-        {
-            ShowOffer();
-            yield break;
-        }
+        if (OfferedSkip(n)) yield break;
         if (n % 3 == 0) loadLevel();
         else LoadGameScene();
     }
@@ -59,20 +55,30 @@ public sealed partial class GameManager
 
     public IEnumerator<Wait> ReloadAction()
     {
+        foreach (var wait in FadeToBlack()) yield return wait;
+        yield return Wait.ForSeconds(RetryPauseSeconds);
+        var settings = Settings.control!;
+        settings.ReloadCount++;
+        if (OfferedSkip(settings.ReloadCount)) yield break;
+        World.Scenes.Load(SceneNames.Game);
+    }
+
+    /// <summary>The room goes black in 51 steps, from clear to alpha 250.</summary>
+    private IEnumerable<Wait> FadeToBlack()
+    {
         for (int a = 0; a <= 250; a += FadeAlphaStep)
         {
             SetFade(a);
             yield return Wait.ForSeconds(FadeStepSeconds);
         }
-        yield return Wait.ForSeconds(RetryPauseSeconds);
-        var settings = Settings.control!;
-        settings.ReloadCount++;
-        if (settings.ReloadCount % 5 == 0 && RewardedAdReady())
-        {
-            ShowOffer();
-            yield break;
-        }
-        World.Scenes.Load(SceneNames.Game);
+    }
+
+    /// <summary>Every fifth restart, when a rewarded advertisement is ready, the offer to skip the level waits for the player.</summary>
+    private bool OfferedSkip(int count)
+    {
+        if (count % 5 != 0 || !RewardedAdReady()) return false;
+        ShowOffer();
+        return true;
     }
 
     private void ShowOffer()

@@ -53,11 +53,7 @@ public sealed partial class GameManager
         }
         var settings = Settings.control!;
         World.Store.SetInt(ClearedKey(settings.Level), 1);
-        for (int a = 0; a <= 250; a += FadeAlphaStep)
-        {
-            SetFade(a);
-            yield return Wait.ForSeconds(FadeStepSeconds);
-        }
+        foreach (var wait in FadeToBlack()) yield return wait;
         AdvanceLevel();
         settings.ReloadCount = 0;
         loadLevel();

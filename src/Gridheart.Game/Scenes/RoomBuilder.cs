@@ -68,8 +68,8 @@ public static class RoomBuilder
         return root;
     }
 
-    private static bool IsEnemy(ThingKind k) => k is ThingKind.Skull or ThingKind.Rocky or ThingKind.GreyAma or ThingKind.NewGreyAma
-        or ThingKind.GreenSleepy or ThingKind.GreenWorm or ThingKind.PinkDino or ThingKind.NeedleStatue or ThingKind.ArrowShooter;
+    // Enemies and hazards: everything taking the treasure clears away but the spikes.
+    private static bool IsEnemy(ThingKind k) => k != ThingKind.KillPlayer && RoomBehaviours.VanishesInSmoke(k);
 
     private static (Sprite?, AnimationClip?, int) TerrainPicture(GameContent c, LevelCell cell) => cell.Kind switch
     {
