@@ -16,6 +16,7 @@ public static class CommonObjects
     {
         world.Create("Settings").Add<Settings>();
         BuildSoundManager(world, GameContent.Of(world));
+        VolumePreferences.Apply(world);
     }
 
     public static SoundManager BuildSoundManager(Runtime.Core.World world, GameContent content)
@@ -31,6 +32,7 @@ public static class CommonObjects
             source.Clip = loaded.Clip;
             source.Loop = loaded.Loops;
             source.Volume = loaded.Loops ? 0.55f : 0.9f;
+            source.Group = loaded.Loops ? AudioGroup.Music : AudioGroup.Effects;
             sm.Assign(name, source);
         }
         obj.Add(sm);
