@@ -55,6 +55,7 @@ public class LauncherTests
     [Theory]
     [InlineData("0 down PadUp\n5 hop PadUp\n", 2, "unknown action 'hop'")]
     [InlineData("0 down PadUp\n5 down Nowhere\n", 2, "no widget named 'Nowhere'")]
+    [InlineData("0 down PadUp\n5 ad close\n", 2, "no advertisement is on screen at tick 5")]
     public void A_bad_script_line_exits_2_naming_file_and_line(string text, int line, string fragment)
     {
         var script = Temp("bad.txt");
@@ -131,14 +132,14 @@ public class LauncherTests
         Assert.Contains("\"scene\":\"GameScene\"", first);
     }
 
-    private static string FindContent()
+    internal static string FindContent()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Gridheart.sln"))) return Path.Combine(d.FullName, "content");
         throw new DirectoryNotFoundException();
     }
 
-    private static void CopyDir(string from, string to)
+    internal static void CopyDir(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(dir.Replace(from, to));
