@@ -1,3 +1,4 @@
+using Gridheart.Game.Ads;
 using Gridheart.Game.Audio;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Scenes;
@@ -62,6 +63,7 @@ public sealed partial class UI
     public void endGame()
     {
         World.Time.TimeScale = 1;
+        NewAdControl.control?.bannerView?.Show();
         if (Settings.control is { } settings) settings.IsFromLevel = true;
         GameManager.control?.stopMusic();
         World.Scenes.Load(SceneNames.Start);
