@@ -17,7 +17,7 @@ internal sealed class GameRun
     /// </summary>
     public const int FramesToPlay = 51 + 1 + 5;
 
-    public GameRun(int level = 1, Action<KeyValueStore>? prefs = null, ulong seed = 1)
+    public GameRun(int level = 1, Action<KeyValueStore>? prefs = null, ulong seed = 1, AdChoice ads = AdChoice.Scripted)
     {
         World = GameSetup.CreateWorld(new GameOptions
         {
@@ -27,6 +27,7 @@ internal sealed class GameRun
             Headless = true,
             RecordEvents = true,
             ContentRoot = ShippedContent.Root,
+            Ads = ads,
         });
         if (prefs is not null)
         {

@@ -13,6 +13,7 @@ public abstract class Collider : Component
     internal int Id;
     internal int QueryStamp;
     internal bool InGrid;
+    internal bool Registered;
     internal bool Dirty;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
     internal Body? CachedBody;

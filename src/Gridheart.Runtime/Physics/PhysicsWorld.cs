@@ -39,6 +39,12 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(World world) => this.world = world;
 
     public int ColliderCount => colliders.Count;
+
+    /// <summary>Entries in the collision grid, one per collider per cell it reaches (for checks of what it holds).</summary>
+    public int GridEntryCount
+    {
+        get { Flush(); return grid.EntryCount; }
+    }
     public int ContactCount => contacts.Count;
 
     internal void Register(Body b)
@@ -56,12 +62,16 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         c.Id = nextColliderId++;
+        c.Registered = true;
         colliders.Add(c);
         MarkDirty(c);
     }
 
     internal void Unregister(Collider c)
     {
+        // Cleared first: a body leaving the same object later marks its colliders moved, and a
+        // collider that is gone must not be put back in the grid.
+        c.Registered = false;
         grid.Remove(c);
         colliders.Remove(c);
         c.Dirty = false;
@@ -70,7 +80,7 @@ public sealed class PhysicsWorld
 
     internal void MarkDirty(Collider c)
     {
-        if (c.Dirty || !c.IsAttached) return;
+        if (c.Dirty || !c.Registered) return;
         c.Dirty = true;
         dirty.Add(c);
     }
