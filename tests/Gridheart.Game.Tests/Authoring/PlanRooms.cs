@@ -5,7 +5,7 @@ using Gridheart.Runtime.Core;
 namespace Gridheart.Game.Tests.Authoring;
 
 /// <summary>
-/// A content folder of its own for the plan tests: the shipped art and sounds, and small rooms
+/// A content folder of its own for the plan tests: the shipped content but for the rooms, and small rooms
 /// written here in place of the shipped ones, each under a level whose spawn point it uses.
 /// </summary>
 internal static class PlanRooms
@@ -84,12 +84,16 @@ internal static class PlanRooms
     private static string Make()
     {
         string root = Path.Combine(Path.GetTempPath(), "gridheart-plan-rooms-" + Environment.ProcessId);
-        foreach (string folder in new[] { "Sprites", "Sounds", "Fonts", "Animators" })
+        // Everything but the rooms and their solutions: art, sounds, fonts and whatever the game loads besides.
+        foreach (string folder in Directory.GetDirectories(ShippedContent.Root))
         {
-            string into = Path.Combine(root, folder);
-            Directory.CreateDirectory(into);
-            foreach (string file in Directory.GetFiles(Path.Combine(ShippedContent.Root, folder)))
-                File.Copy(file, Path.Combine(into, Path.GetFileName(file)), overwrite: true);
+            if (Path.GetFileName(folder) is "Levels" or "Solutions" or "Plans") continue;
+            foreach (string file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories))
+            {
+                string into = Path.Combine(root, Path.GetRelativePath(ShippedContent.Root, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(into)!);
+                File.Copy(file, into, overwrite: true);
+            }
         }
         string levels = Path.Combine(root, "Levels");
         Directory.CreateDirectory(levels);
