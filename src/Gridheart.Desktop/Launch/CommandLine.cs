@@ -30,6 +30,9 @@ public static class CommandLine
                               key NAME down|up                   a keyboard key
                               ad reward | ad close               the advertisement on screen pays
                                                                  its reward, or is closed
+                            menu widgets: SettingsButton SettingsClose JoystickToggle
+                              ControlPadToggle ControlSize SoundButton MusicVolume
+                              EffectsVolume FullscreenToggle RetryButton EndGameButton
           --ticks N         ticks to run (default: 500 after the script's last line, or 500)
           --trace FILE      write one JSON object a tick (JSON Lines) to FILE
           --help            show this text
