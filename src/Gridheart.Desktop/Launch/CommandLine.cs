@@ -28,6 +28,11 @@ public static class CommandLine
                               value NAME NUMBER                  a slider's value, a toggle's 0 or 1
                               stick X Y                          the on-screen joystick's vector
                               key NAME down|up                   a keyboard key
+                              ad reward | ad close               the advertisement on screen pays
+                                                                 its reward, or is closed
+                            menu widgets: SettingsButton SettingsClose JoystickToggle
+                              ControlPadToggle ControlSize SoundButton MusicVolume
+                              EffectsVolume FullscreenToggle RetryButton EndGameButton
           --ticks N         ticks to run (default: 500 after the script's last line, or 500)
           --trace FILE      write one JSON object a tick (JSON Lines) to FILE
           --help            show this text
