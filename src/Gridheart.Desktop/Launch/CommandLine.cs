@@ -30,6 +30,9 @@ public static class CommandLine
                               key NAME down|up                   a keyboard key
                               ad reward | ad close               the advertisement on screen pays
                                                                  its reward, or is closed
+                            menu widgets: SettingsButton SettingsClose JoystickToggle
+                              ControlPadToggle ControlSize SoundButton MusicVolume
+                              EffectsVolume FullscreenToggle RetryButton EndGameButton
           --ticks N         ticks to run (default: 500 after the script's last line, or 500)
           --trace FILE      write one JSON object a tick (JSON Lines) to FILE
           --help            show this text
@@ -38,6 +41,7 @@ public static class CommandLine
           --scene NAME      start in the scene NAME
           --screenshot FILE save a PNG of the window (with --exit-after-frames)
           --exit-after-frames N  close the window after N frames
+          --bench           measure the game's speed and allocations and print a table
 
         Exit status: 0 done, 2 bad arguments or script, 3 bad content.
         """;
@@ -78,6 +82,7 @@ public static class CommandLine
                 "--scene" => o with { Scene = Value() },
                 "--screenshot" => o with { Screenshot = Value() },
                 "--exit-after-frames" => o with { ExitAfterFrames = WholeNumber(1) },
+                "--bench" => o with { Bench = true },
                 _ => throw new CommandLineException($"unknown argument '{a}'"),
             };
         }
