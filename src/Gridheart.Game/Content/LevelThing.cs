@@ -24,6 +24,9 @@ public sealed class LevelThing
     /// <summary>Its kind's name in level files: "Heart", "Skull", "NewGreyAma" ...</summary>
     public string KindName { get; }
 
+    /// <summary>Its kind's character in the built-in legend, whatever character its file used.</summary>
+    public char Character => LevelVocabulary.DefaultThingLegend.First(e => e.Thing!.Name == KindName).Symbol;
+
     /// <summary>Its enemy or hazard kind, for a thing of the kinds table; null for the room's own things.</summary>
     internal KindDescriptor? Listed { get; }
 
