@@ -30,7 +30,7 @@ internal static class KindTable
         All.Where(k => k.TagWord is not null).Select(k => k.TagWord!).Distinct().ToArray();
 
     /// <summary>The tags whose objects vanish when the treasure is taken, in order: each kind's live and egg tags, lethal objects last.</summary>
-    public static readonly IReadOnlyList<string> SmokeTags =
+    public static readonly string[] SmokeTags =
         All.Where(k => k.SmokedWithRoom)
             .SelectMany(k => k.EggTag is null ? [k.Tag] : new[] { k.Tag, k.EggTag })
             .Append(Tags.KillPlayer)

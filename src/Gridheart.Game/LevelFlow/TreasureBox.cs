@@ -27,7 +27,7 @@ public sealed class TreasureBox : Behaviour
     public SceneObject? Player;
 
     /// <summary>What vanishes in smoke when the treasure is taken, in the order it goes.</summary>
-    public readonly IReadOnlyList<string> DestroyEnemies = Kinds.KindTable.SmokeTags;
+    public readonly string[] DestroyEnemies = [.. Kinds.KindTable.SmokeTags];
 
     private readonly List<SceneObject> found = new();
     private readonly List<LineHit> hits = new();
