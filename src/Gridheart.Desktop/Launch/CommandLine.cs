@@ -41,6 +41,7 @@ public static class CommandLine
           --scene NAME      start in the scene NAME
           --screenshot FILE save a PNG of the window (with --exit-after-frames)
           --exit-after-frames N  close the window after N frames
+          --bench           measure the game's speed and allocations and print a table
 
         Exit status: 0 done, 2 bad arguments or script, 3 bad content.
         """;
@@ -81,6 +82,7 @@ public static class CommandLine
                 "--scene" => o with { Scene = Value() },
                 "--screenshot" => o with { Screenshot = Value() },
                 "--exit-after-frames" => o with { ExitAfterFrames = WholeNumber(1) },
+                "--bench" => o with { Bench = true },
                 _ => throw new CommandLineException($"unknown argument '{a}'"),
             };
         }

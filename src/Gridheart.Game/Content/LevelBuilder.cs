@@ -211,7 +211,7 @@ internal sealed class LevelBuilder
                     : $"a thing at {p} for these settings, found {EmptyCellName(p)}";
                 throw Error(line.Number, settings.Column, what);
             }
-            SettingTokens.Check(file, settings.Tokens, draft.Definition.Kind.ToString(), draft.Definition.Settings);
+            SettingTokens.Check(file, settings.Tokens, draft.Definition.Name, draft.Definition.Settings);
             foreach (SettingToken t in settings.Tokens) draft.Given[t.Key] = t;
         }
     }
@@ -233,7 +233,7 @@ internal sealed class LevelBuilder
         foreach (SettingSpec setting in def.Settings)
         {
             string? value = draft.Given.TryGetValue(setting.Key, out SettingToken? given) ? given.Value : setting.Default;
-            if (setting.Key == "laststep" && def.Kind == ThingKind.ArrowShooter)
+            if (setting.Key == "laststep" && def.Listed == Hazards.PinkStoneKind.Descriptor)
                 value = ArrowShooterLastStep(draft, given);
             if (value is null)
                 throw Error(draft.Line, draft.Column,
@@ -241,7 +241,8 @@ internal sealed class LevelBuilder
             values.Add((setting.Key, value, setting.Type));
         }
         LevelSettings settings = values.Count == 0 ? LevelSettings.Empty : new LevelSettings(values);
-        return new LevelThing(def.Kind, draft.Position, def.Tag, $"{def.Kind}({draft.Position})", def.BlocksHero, settings, draft.Line, draft.Column);
+        // Named after its kind, which is how the shot tells apart kinds that share tags ("New").
+        return new LevelThing(def, draft.Position, $"{def.Name}({draft.Position})", settings, draft.Line, draft.Column);
     }
 
     /// <summary>

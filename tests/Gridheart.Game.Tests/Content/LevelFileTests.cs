@@ -61,13 +61,13 @@ public class LevelFileTests
 
         Assert.Equal(
         [
-            (ThingKind.Heart, new GridPoint(-1, 0), "Heart"),
-            (ThingKind.TreasureBox, new GridPoint(1, 0), "TreasureBox"),
-            (ThingKind.Door, new GridPoint(2, 0), "DoorWall"),
-            (ThingKind.Heart, new GridPoint(-1, -1), "Heart"),
-            (ThingKind.PinkDino, new GridPoint(0, -1), "PinkDinoWall"),
-            (ThingKind.NewGreyAma, new GridPoint(1, -1), "GreyAmaWall"),
-        ], level.Things.Select(t => (t.Kind, t.Position, t.Tag)));
+            ("Heart", new GridPoint(-1, 0), "Heart"),
+            ("TreasureBox", new GridPoint(1, 0), "TreasureBox"),
+            ("Door", new GridPoint(2, 0), "DoorWall"),
+            ("Heart", new GridPoint(-1, -1), "Heart"),
+            ("PinkDino", new GridPoint(0, -1), "PinkDinoWall"),
+            ("NewGreyAma", new GridPoint(1, -1), "GreyAmaWall"),
+        ], level.Things.Select(t => (t.KindName, t.Position, t.Tag)));
         Assert.Equal((14, 2), (level.Things[0].Line, level.Things[0].Column));
     }
 
