@@ -26,18 +26,53 @@ internal sealed class WidgetDrawer
     public void Draw(Canvas canvas, CanvasFit fit)
     {
         var widgets = canvas.InDrawOrder();
+        var nav = canvas.Navigation;
+        var focused = nav.ShowFocus ? nav.Focused : null;
         for (int i = 0; i < widgets.Count; i++)
         {
             switch (widgets[i])
             {
-                case Button b: DrawImage(fit.ToWindow(b.Rect), b.IsHeld && b.HeldSprite is { } held ? held : b.Sprite, b.Color); break;
-                case WidgetImage img: DrawImage(fit.ToWindow(img.Rect), img.Sprite, img.Color); break;
+                case Button b: DrawArt(fit, b, ButtonLook(b, focused == b || (focused is null && canvas.Hovered == b))); break;
+                case WidgetImage img: DrawArt(fit, img, img.Sprite); break;
                 case Label l: labels.Draw(l, fit); break;
                 case Toggle t: DrawToggle(t, fit); break;
                 case Slider s: DrawSlider(fit.ToWindow(s.Rect), s.Fraction); break;
                 case Joystick j: DrawJoystick(fit.ToWindow(j.Rect), j); break;
             }
         }
+        if (focused is { IsVisible: true }) FocusMark.Draw(fit.ToWindow(focused.Rect), fit.Scale);
+    }
+
+    /// <summary>Disabled over held over hovered over normal, each falling back to the normal look.</summary>
+    private static Sprite? ButtonLook(Button b, bool hot)
+    {
+        if (!b.Interactable) return b.DisabledSprite ?? b.Sprite;
+        if (b.IsHeld) return b.HeldSprite ?? b.HoverSprite ?? b.Sprite;
+        return hot ? b.HoverSprite ?? b.Sprite : b.Sprite;
+    }
+
+    private void DrawArt(CanvasFit fit, WidgetImage img, Sprite? sprite)
+    {
+        var r = fit.ToWindow(img.Rect);
+        if (sprite is null || img.PixelScale <= 0)
+        {
+            DrawImage(r, sprite, img.Color);
+            return;
+        }
+        if (img.Color.A == 0) return;
+        var texture = textures.Get(sprite);
+        var tint = img.Color.ToRaylib();
+        int s = PixelArt.WholeScale(img.PixelScale * img.WorldScale.X, fit.Scale);
+        if (img.Slice <= 0)
+        {
+            // Whole window pixels per art pixel, centred in the rectangle.
+            int w = sprite.Width * s, h = sprite.Height * s;
+            var at = new Vector2(MathF.Round(r.CenterX - w * 0.5f), MathF.Round(r.CenterY - h * 0.5f));
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sprite.Width, sprite.Height), new Rectangle(at.X, at.Y, w, h), Vector2.Zero, 0f, tint);
+            return;
+        }
+        foreach (var (src, dst) in PixelArt.Slices(sprite.Width, sprite.Height, img.Slice, s, r))
+            Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>A sprite stretched over the rectangle and tinted, or with no sprite a plain fill.</summary>

@@ -41,7 +41,10 @@ internal sealed class DesktopInput
             pixelHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
         pointer.Poll(world.Canvas, fit, mouseToPixels);
         var state = ControlState.FromKeyboard(world.Keyboard).Or(gamepad.Poll(world.Log));
-        controls.Apply(world.Canvas, state);
+        world.Canvas.Navigation.Pad = gamepad.Menu;
+        // While a menu is shown its keys move the focus; they must not also walk or shoot.
+        if (world.Canvas.Navigation.IsActive) controls.ReleaseAll(world.Canvas);
+        else controls.Apply(world.Canvas, state);
     }
 
     private void ReleaseAll(World world)
@@ -49,5 +52,6 @@ internal sealed class DesktopInput
         KeyboardInput.ReleaseAll(world.Keyboard);
         pointer.Release(world.Canvas);
         controls.ReleaseAll(world.Canvas);
+        world.Canvas.Navigation.Pad = default;
     }
 }

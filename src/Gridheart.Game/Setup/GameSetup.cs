@@ -25,13 +25,16 @@ public static class GameSetup
         });
         world.SetService(GameContent.For(world.Resources));
         world.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
+        world.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
         foreach (var (name, build) in ExtraScenes) world.Scenes.Register(name, build);
 
-        string scene = o.StartScene ?? SceneNames.Game;
+        // The title first, unless a level was asked for: then straight into its room.
+        string scene = o.StartScene ?? (o.Level is null ? SceneNames.Start : SceneNames.Game);
         if (!world.Scenes.Has(scene))
             throw new GameSetupException($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
 
-        FirstRunDefaults.Apply(world);
+        // The title writes the first-run preferences itself; a room opened directly needs them too.
+        if (scene != SceneNames.Start) FirstRunDefaults.Apply(world);
 
         // Settings outlives scenes; it exists before the first one so the level asked for is the one built.
         var content = GameContent.Of(world);
