@@ -9,10 +9,9 @@ internal static class FocusMark
     private static readonly Rgba Ink = new(0x1a, 0x1c, 0x2c);
     private static readonly Rgba Yellow = new(0xff, 0xcd, 0x75);
 
-    public static void Draw(PixelRect r, float fitScale)
+    /// <param name="p">Window pixels per art pixel.</param>
+    public static void Draw(PixelRect r, int p)
     {
-        // Art pixels of 6 canvas units, like the menu art's own.
-        int p = PixelArt.WholeScale(6, fitScale);
         int gap = 2 * p, len = 5 * p;
         int x0 = r.X - gap - p, y0 = r.Y - gap - p, x1 = r.Right + gap, y1 = r.Bottom + gap;
         foreach (var (color, grow) in new[] { (Ink, p), (Yellow, 0) })

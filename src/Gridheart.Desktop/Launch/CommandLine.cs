@@ -28,7 +28,12 @@ public static class CommandLine
                               value NAME NUMBER                  a slider's value, a toggle's 0 or 1
                               stick X Y                          the on-screen joystick's vector
                               key NAME down|up                   a keyboard key (menus follow it too)
+                              ad reward | ad close               the advertisement on screen pays
+                                                                 its reward, or is closed
                             widgets in play: PadUp PadDown PadLeft PadRight ShotButton Joystick
+                            menu widgets: SettingsButton SettingsClose JoystickToggle
+                              ControlPadToggle ControlSize SoundButton MusicVolume
+                              EffectsVolume FullscreenToggle RetryButton EndGameButton
                             on the title: PlayButton SoundSetting BackButton PreviousPage NextPage
                               Page1..Page3 Level1..Level45
           --ticks N         ticks to run (default: 500 after the script's last line, or 500)
@@ -39,6 +44,7 @@ public static class CommandLine
           --scene NAME      start in the scene NAME (StartScene, GameScene)
           --screenshot FILE save a PNG of the window (with --exit-after-frames)
           --exit-after-frames N  close the window after N frames
+          --bench           measure the game's speed and allocations and print a table
 
         Exit status: 0 done, 2 bad arguments or script, 3 bad content.
         """;
@@ -79,6 +85,7 @@ public static class CommandLine
                 "--scene" => o with { Scene = Value() },
                 "--screenshot" => o with { Screenshot = Value() },
                 "--exit-after-frames" => o with { ExitAfterFrames = WholeNumber(1) },
+                "--bench" => o with { Bench = true },
                 _ => throw new CommandLineException($"unknown argument '{a}'"),
             };
         }

@@ -32,6 +32,7 @@ public static class Launcher
             stdout.WriteLine(CommandLine.Usage);
             return Done;
         }
+        if (o.Bench) return Bench.BenchRunner.Run(stdout, contentRoot);
 
         InputScript? script = null;
         if (o.Script is { } scriptPath)

@@ -26,7 +26,9 @@ internal sealed class LevelBuilder
         MeasureLayers();
         (int heroRow, int heroColumn) = FindHeroStart();
         (GridPoint spawn, int spawnColumn) = ReadHeroLine();
-        topLeft = new GridPoint(spawn.X - heroColumn, spawn.Y + heroRow);
+        if (expectedSpawn is { } expected && expected != spawn)
+            throw Error(sections.Hero!.Number, spawnColumn, $"hero: {expected}, this level's spawn point, found {spawn}");
+        topLeft = PlaceMap(spawn, heroRow, heroColumn, spawnColumn);
         LevelCell[] cells = BuildCells();
         List<ThingDraft> drafts = ReadThings();
         ApplyCellSettings(drafts);
@@ -39,8 +41,6 @@ internal sealed class LevelBuilder
         rules.CheckSpawn(thingRows[heroRow].Number, heroColumn + 1);
         rules.CheckClosed();
         rules.CheckFlows();
-        if (expectedSpawn is { } expected && expected != spawn)
-            throw Error(sections.Hero!.Number, spawnColumn, $"hero: {expected}, this level's spawn point, found {spawn}");
         return data;
     }
 
@@ -105,6 +105,21 @@ internal sealed class LevelBuilder
         cursor.SkipSpaces();
         if (!cursor.AtEnd) throw Error(line.Number, cursor.Column, $"the end of the hero line, found {cursor.Rest}");
         return (spawn, column);
+    }
+
+    /// <summary>
+    /// The world cell of the map's first character. Every cell of the map and its four neighbours
+    /// must be a whole number the grid can hold, so no later sum wraps round.
+    /// </summary>
+    private GridPoint PlaceMap(GridPoint spawn, int heroRow, int heroColumn, int spawnColumn)
+    {
+        long left = (long)spawn.X - heroColumn, top = (long)spawn.Y + heroRow;
+        long right = left + width - 1, bottom = top - terrainRows.Count + 1;
+        if (left - 1 < int.MinValue || right + 1 > int.MaxValue || bottom - 1 < int.MinValue || top + 1 > int.MaxValue)
+            throw Error(sections.Hero!.Number, spawnColumn,
+                $"a hero cell that keeps the map and its border within x and y from {int.MinValue + 1} to {int.MaxValue - 1}, " +
+                $"found {spawn}, which puts the map at x {left} to {right}, y {bottom} to {top}");
+        return new GridPoint((int)left, (int)top);
     }
 
     private GridPoint WorldOf(int row, int column) => new(topLeft.X + column, topLeft.Y - row);

@@ -26,6 +26,19 @@ public sealed class Bullet : Behaviour
     private Body? body;
     private bool spent;
 
+    /// <summary>A shot as it leaves the hero: its pictures, flying down until told otherwise, not yet spent.</summary>
+    public void Arm(Sprite up, Sprite down, Sprite left, Sprite right)
+    {
+        BulletUp = up;
+        BulletDown = down;
+        BulletLeft = left;
+        BulletRight = right;
+        BulletDirect = "down";
+        dest = default;
+        body = null;
+        spent = false;
+    }
+
     protected override void OnFirstFrame()
     {
         body = Object.Get<Body>();

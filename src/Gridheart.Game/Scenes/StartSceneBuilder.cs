@@ -27,7 +27,7 @@ public static class StartSceneBuilder
 
         BuildTitlePanel(world, canvas, control);
         BuildSelectPanel(world, canvas, control);
-        var (bar, fill, caption) = MenuKit.LoadingBar(world, canvas, StartControl.BarWidth, new(0.5f, 1), new(0, -44));
+        var (bar, fill, caption) = TitleKit.LoadingBar(world, canvas, StartControl.BarWidth, new(0.5f, 1), new(0, -44));
         control.StatusBar = bar.Object;
         control.StatusPrecess = fill;
         control.LoadingText = caption;
@@ -39,10 +39,10 @@ public static class StartSceneBuilder
     private static void BuildTitlePanel(World world, SceneObject canvas, StartControl control)
     {
         var content = GameContent.Of(world);
-        var panel = MenuKit.Group(world, canvas, "StartUI");
-        var plate = MenuKit.Panel(world, panel.Object, "TitlePlate", new(0.5f, 0.5f), new(0, -10), new(1260, 780));
-        MenuKit.Picture(world, plate.Object, "Logo", "menu_logo", new(0.5f, 0), new(0, 84), pixel: 8);
-        MenuKit.Text(world, plate.Object, "Tagline", "A PUZZLE OF HEARTS, BLOCKS AND EGGS", new(0.5f, 0), new(0, 290), new(1100, 50), 28, MenuKit.LightSlate);
+        var panel = TitleKit.Group(world, canvas, "StartUI");
+        var plate = TitleKit.Panel(world, panel.Object, "TitlePlate", new(0.5f, 0.5f), new(0, -10), new(1260, 780));
+        TitleKit.Picture(world, plate.Object, "Logo", "title_logo", new(0.5f, 0), new(0, 84), pixel: 8);
+        TitleKit.Text(world, plate.Object, "Tagline", "A PUZZLE OF HEARTS, BLOCKS AND EGGS", new(0.5f, 0), new(0, 290), new(1100, 50), 28, TitleKit.LightSlate);
 
         // The hero walks on the spot between two beating hearts.
         Animated(world, plate.Object, "HeroAnim", new(0, 400), 0.125f,
@@ -51,22 +51,22 @@ public static class StartSceneBuilder
             Animated(world, plate.Object, name, new(x, 420), 0.15f,
                 content.Sprite("heart_0"), content.Sprite("heart_0"), content.Sprite("heart_0"), content.Sprite("heart_1"));
 
-        var play = MenuKit.TextButton(world, plate.Object, "PlayButton", "PLAY", new(0.5f, 0), new(0, 520), new(420, 120), 56,
+        var play = TitleKit.TextButton(world, plate.Object, "PlayButton", "PLAY", new(0.5f, 0), new(0, 520), new(420, 120), 56,
             control.ShowSelectLevelUI);
         play.FocusFirst = true;
 
-        var sound = MenuKit.Place<Toggle>(world, plate.Object, "SoundSetting", new(0.5f, 0), new(-60, 664), new(96, 72));
-        sound.OnSprite = content.Sprite("menu_sound_on");
-        sound.OffSprite = content.Sprite("menu_sound_off");
+        var sound = TitleKit.Place<Toggle>(world, plate.Object, "SoundSetting", new(0.5f, 0), new(-60, 664), new(96, 72));
+        sound.OnSprite = content.Sprite("title_sound_on");
+        sound.OffSprite = content.Sprite("title_sound_off");
         sound.Caption = "SOUND";
         sound.Changed += on =>
         {
             control.SetSound(on);
-            MenuKit.Click();
+            TitleKit.Click();
         };
         control.SoundSetting = sound;
 
-        var prompt = MenuKit.Text(world, panel.Object, "PressStart", "PRESS ENTER TO PLAY", new(0.5f, 1), new(0, -64), new(1200, 60), 42, MenuKit.Yellow);
+        var prompt = TitleKit.Text(world, panel.Object, "PressStart", "PRESS ENTER TO PLAY", new(0.5f, 1), new(0, -64), new(1200, 60), 42, TitleKit.Yellow);
         prompt.OutlineColor = new Rgba(0xb1, 0x3e, 0x53);
         prompt.Object.Add<TextTest>();
         control.StartUI = panel.Object;
@@ -74,7 +74,7 @@ public static class StartSceneBuilder
 
     private static Image Animated(World world, SceneObject parent, string name, Vector2 at, float interval, params Sprite[] frames)
     {
-        var img = MenuKit.Picture(world, parent, name, frames[0].Name, new(0.5f, 0), at, pixel: 6);
+        var img = TitleKit.Picture(world, parent, name, frames[0].Name, new(0.5f, 0), at, pixel: 6);
         img.Pivot = new(0.5f, 0);
         img.Object.Add(new UIAnim { sps = frames.ToList(), intervalTime = interval });
         return img;
@@ -83,16 +83,16 @@ public static class StartSceneBuilder
     private static void BuildSelectPanel(World world, SceneObject canvas, StartControl control)
     {
         var content = GameContent.Of(world);
-        var panel = MenuKit.Group(world, canvas, "SelectLevelUI");
-        var plate = MenuKit.Panel(world, panel.Object, "SelectPlate", new(0.5f, 0.5f), new(0, -40), new(1560, 880));
-        MenuKit.Text(world, plate.Object, "SelectTitle", "SELECT LEVEL", new(0.5f, 0), new(0, 66), new(900, 70), 56, MenuKit.Yellow);
-        var back = MenuKit.TextButton(world, plate.Object, "BackButton", "BACK", new(0, 0), new(60, 54), new(240, 96), 42, control.ShowStartUI);
+        var panel = TitleKit.Group(world, canvas, "SelectLevelUI");
+        var plate = TitleKit.Panel(world, panel.Object, "SelectPlate", new(0.5f, 0.5f), new(0, -40), new(1560, 880));
+        TitleKit.Text(world, plate.Object, "SelectTitle", "SELECT LEVEL", new(0.5f, 0), new(0, 66), new(900, 70), 56, TitleKit.Yellow);
+        var back = TitleKit.TextButton(world, plate.Object, "BackButton", "BACK", new(0, 0), new(60, 54), new(240, 96), 42, control.ShowStartUI);
         back.Role = MenuRole.Back;
 
         var pages = new SceneObject[StartControl.Pages];
         for (int page = 0; page < StartControl.Pages; page++)
         {
-            var group = MenuKit.Group(world, plate.Object, "SelectLevel_" + page.ToString(CultureInfo.InvariantCulture));
+            var group = TitleKit.Group(world, plate.Object, "SelectLevel_" + page.ToString(CultureInfo.InvariantCulture));
             pages[page] = group.Object;
             for (int i = 0; i < StartControl.LevelsPerPage; i++)
                 LevelButton(world, content, group.Object, page * StartControl.LevelsPerPage + i + 1, i);
@@ -101,19 +101,19 @@ public static class StartSceneBuilder
         control.SelectLevel_1 = pages[1];
         control.SelectLevel_2 = pages[2];
 
-        control.PreviousPage = MenuKit.Arrow(world, plate.Object, "PreviousPage", "menu_arrow_left", new(0, 0.5f), new(44, 10), () => control.TurnPage(-1));
+        control.PreviousPage = TitleKit.Arrow(world, plate.Object, "PreviousPage", "title_arrow_left", new(0, 0.5f), new(44, 10), () => control.TurnPage(-1));
         control.PreviousPage.Role = MenuRole.PreviousPage;
-        control.NextPage = MenuKit.Arrow(world, plate.Object, "NextPage", "menu_arrow_right", new(1, 0.5f), new(-44, 10), () => control.TurnPage(1));
+        control.NextPage = TitleKit.Arrow(world, plate.Object, "NextPage", "title_arrow_right", new(1, 0.5f), new(-44, 10), () => control.TurnPage(1));
         control.NextPage.Role = MenuRole.NextPage;
 
         Action[] show = [control.ShowSelectLevel0, control.ShowSelectLevel1, control.ShowSelectLevel2];
         for (int page = 0; page < StartControl.Pages; page++)
         {
             string n = (page + 1).ToString(CultureInfo.InvariantCulture);
-            control.PageTabs[page] = MenuKit.TextButton(world, plate.Object, "Page" + n, n, new(0.5f, 1), new((page - 1) * 120, -50), new(96, 84), 42, show[page]);
+            control.PageTabs[page] = TitleKit.TextButton(world, plate.Object, "Page" + n, n, new(0.5f, 1), new((page - 1) * 120, -50), new(96, 84), 42, show[page]);
         }
-        control.TabSprite = content.Sprite("menu_button");
-        control.TabShownSprite = content.Sprite("menu_button_pressed");
+        control.TabSprite = content.Sprite("title_button");
+        control.TabShownSprite = content.Sprite("title_button_pressed");
         control.SelectLevelUI = panel.Object;
     }
 
@@ -124,14 +124,14 @@ public static class StartSceneBuilder
         var at = new Vector2((col - 2) * step.X, (row - 1) * step.Y + 10);
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         var startLevel = new StartLevel { level = level };
-        var b = MenuKit.Button(world, page, name, new(0.5f, 0.5f), at, LevelButtonSize, startLevel.startLevel);
-        MenuKit.Text(world, b.Object, name + "Number", level.ToString(CultureInfo.InvariantCulture), new(0.5f, 0), new(0, 50), new(200, 60), 56, MenuKit.Cream)
+        var b = TitleKit.Button(world, page, name, new(0.5f, 0.5f), at, LevelButtonSize, startLevel.startLevel);
+        TitleKit.Text(world, b.Object, name + "Number", level.ToString(CultureInfo.InvariantCulture), new(0.5f, 0), new(0, 50), new(200, 60), 56, TitleKit.Cream)
             .Pivot = new(0.5f, 0.5f);
-        var time = MenuKit.Text(world, b.Object, name + "Time", "", new(0.5f, 1), new(0, -40), new(200, 36), 28, MenuKit.Lime);
+        var time = TitleKit.Text(world, b.Object, name + "Time", "", new(0.5f, 1), new(0, -40), new(200, 36), 28, TitleKit.Lime);
         time.Pivot = new(0.5f, 0.5f);
-        var check = MenuKit.Picture(world, b.Object, name + "Check", "menu_check", new(1, 0), new(-8, 8));
+        var check = TitleKit.Picture(world, b.Object, name + "Check", "title_check", new(1, 0), new(-8, 8));
         check.Pivot = new(0.5f, 0.5f);
-        var lockIcon = MenuKit.Picture(world, b.Object, name + "Lock", "menu_lock", new(0.5f, 1), new(0, -42));
+        var lockIcon = TitleKit.Picture(world, b.Object, name + "Lock", "title_lock", new(0.5f, 1), new(0, -42));
         lockIcon.Pivot = new(0.5f, 0.5f);
         startLevel.Check = check.Object;
         startLevel.Lock = lockIcon.Object;

@@ -1,6 +1,8 @@
+using Gridheart.Game.Ads;
 using Gridheart.Game.Content;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Scenes;
+using Gridheart.Runtime.Ads;
 using Gridheart.Runtime.Core;
 
 namespace Gridheart.Game.Setup;
@@ -22,7 +24,9 @@ public static class GameSetup
             Screen = o.Screen,
             LogOutput = o.LogOutput,
             RecordEvents = o.RecordEvents,
+            Ads = AdServiceFor(o),
         });
+        if (o.Ads != AdChoice.Off) world.SetService(AdUnitIds.Load(world.Resources));
         world.SetService(GameContent.For(world.Resources));
         world.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
@@ -58,4 +62,17 @@ public static class GameSetup
         world.Scenes.LoadNow(scene);
         return world;
     }
+
+    /// <summary>Null keeps the world's scripted service, whose loads succeed.</summary>
+    private static Func<Runtime.Core.World, IAdService>? AdServiceFor(GameOptions o) => o.Ads switch
+    {
+        AdChoice.Offline => static w => new ScriptedAdService(w.MainThread, op => w.Events.Record("ad:", op))
+        {
+            DefaultLoad = ScriptedLoad.Failure(NoNetwork, NoNetworkCode),
+        },
+        _ => null,
+    };
+
+    public const string NoNetwork = "No network connection.";
+    public const int NoNetworkCode = 2;
 }

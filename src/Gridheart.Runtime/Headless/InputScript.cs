@@ -44,7 +44,7 @@ public sealed class InputScript
                 throw Fail($"expected a tick number (0 or more) first, found '{parts[0]}'");
             if (tick < lastTick) throw Fail($"tick {tick} comes before the previous line's tick {lastTick}");
             lastTick = tick;
-            if (parts.Length < 2) throw Fail("expected an action after the tick: down, up, click, value, stick or key");
+            if (parts.Length < 2) throw Fail("expected an action after the tick: down, up, click, value, stick, key or ad");
 
             void Need(int count, string usage)
             {
@@ -82,8 +82,13 @@ public sealed class InputScript
                     if (parts[3] is not ("down" or "up")) throw Fail($"expected 'down' or 'up' after the key, found '{parts[3]}'");
                     actions.Add(new ScriptAction(tick, ScriptVerb.Key, parts[2], 0, default, key, parts[3] == "down", lineNo));
                     break;
+                case "ad":
+                    Need(3, $"{tick} ad reward|close");
+                    if (parts[2] is not ("reward" or "close")) throw Fail($"expected 'reward' or 'close' after 'ad', found '{parts[2]}'");
+                    actions.Add(new ScriptAction(tick, ScriptVerb.Ad, parts[2], 0, default, Key.None, false, lineNo));
+                    break;
                 default:
-                    throw Fail($"unknown action '{parts[1]}'; expected down, up, click, value, stick or key");
+                    throw Fail($"unknown action '{parts[1]}'; expected down, up, click, value, stick, key or ad");
             }
         }
         return new InputScript(file, actions);

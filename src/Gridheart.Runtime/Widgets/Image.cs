@@ -11,11 +11,17 @@ public class Image : Widget
     public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>
-    /// Canvas units per sprite pixel; 0 stretches the sprite over the rectangle. Drawn at the
-    /// nearest whole number of window pixels, so pixel art stays crisp at any window size.
+    /// Sprite pixels at each edge that keep their size while the middle stretches, so one framed
+    /// picture serves panels and buttons of any size; 0 stretches the whole sprite.
     /// </summary>
-    public float PixelScale { get; set; }
+    public int SliceBorder { get; set; }
 
-    /// <summary>Sprite pixels of each edge that stay unstretched (a panel's frame); 0 for none. Needs PixelScale.</summary>
-    public int Slice { get; set; }
+    /// <summary>Canvas units per sprite pixel for the kept edges of a sliced sprite.</summary>
+    public float PixelSize { get; set; } = 6;
+
+    /// <summary>
+    /// Unsliced, drawn at PixelSize canvas units per sprite pixel (rounded to whole window
+    /// pixels) and centred in the rectangle, instead of stretched over it: a crisp picture.
+    /// </summary>
+    public bool FixedPixels { get; set; }
 }

@@ -55,6 +55,7 @@ public class LauncherTests
     [Theory]
     [InlineData("0 down PadUp\n5 hop PadUp\n", 2, "unknown action 'hop'")]
     [InlineData("0 down PadUp\n5 down Nowhere\n", 2, "no widget named 'Nowhere'")]
+    [InlineData("0 down PadUp\n5 ad close\n", 2, "no advertisement is on screen at tick 5")]
     public void A_bad_script_line_exits_2_naming_file_and_line(string text, int line, string fragment)
     {
         var script = Temp("bad.txt");
@@ -116,6 +117,50 @@ public class LauncherTests
         Assert.Contains("Levels/Level3.txt:", stderr.ToString());
     }
 
+    public static TheoryData<string, string> RoomsThatAreNotFiles => new()
+    {
+        { "link", "a plain file of at most 1 MiB, found a symbolic link" },
+        { "dangling link", "found a symbolic link" },
+        { "link loop", "found a symbolic link" },
+        { "pipe", "found a device, pipe or socket" },
+        { "folder", "found a folder" },
+        { "huge", "a plain file of at most 1 MiB, found a larger file" },
+        { "level 1 saved as level 3", "expected hero: 0,4, this level's spawn point, found 0,-6" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoomsThatAreNotFiles))]
+    public async Task A_room_that_is_not_a_plain_room_file_exits_3_naming_it(string what, string fragment)
+    {
+        var content = Directory.CreateTempSubdirectory("gridheart-odd-room").FullName;
+        CopyDir(FindContent(), content);
+        string room = Path.Combine(content, "Levels", "Level3.txt");
+        File.Delete(room);
+        switch (what)
+        {
+            case "link": File.CreateSymbolicLink(room, Path.Combine(content, "Levels", "Level1.txt")); break;
+            case "dangling link": File.CreateSymbolicLink(room, Path.Combine(content, "nowhere.txt")); break;
+            case "link loop":
+                File.CreateSymbolicLink(room, room + ".other");
+                File.CreateSymbolicLink(room + ".other", room);
+                break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", room)) await mkfifo.WaitForExitAsync();
+                break;
+            case "folder": Directory.CreateDirectory(room); break;
+            case "huge": File.WriteAllText(room, "// " + new string('x', 2 * 1024 * 1024)); break;
+            default: File.Copy(Path.Combine(content, "Levels", "Level1.txt"), room); break;
+        }
+        var stderr = new StringWriter();
+        var run = Task.Run(() => Launcher.Run(["--headless", "--level", "1", "--ticks", "1"], new StringWriter(), stderr, (_, _) => 0, contentRoot: content));
+        Assert.True(await Task.WhenAny(run, Task.Delay(30_000)) == run, $"{what}: the start did not finish");
+        Assert.Equal(3, await run);
+        string err = stderr.ToString();
+        Assert.StartsWith("error: Levels/Level3.txt:", err);
+        Assert.Contains(fragment, err);
+        Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Fact]
     public void The_same_script_and_seed_give_the_same_trace_to_the_byte()
     {
@@ -131,14 +176,14 @@ public class LauncherTests
         Assert.Contains("\"scene\":\"GameScene\"", first);
     }
 
-    private static string FindContent()
+    internal static string FindContent()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Gridheart.sln"))) return Path.Combine(d.FullName, "content");
         throw new DirectoryNotFoundException();
     }
 
-    private static void CopyDir(string from, string to)
+    internal static void CopyDir(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(dir.Replace(from, to));

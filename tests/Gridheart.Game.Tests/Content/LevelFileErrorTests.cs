@@ -28,6 +28,11 @@ public class LevelFileErrorTests
         // sections
         { "no hero line", Room(hero: "// no hero"), 1, 1, "a 'hero: X, Y' line" },
         { "bad hero cell", Room(hero: "hero: 0;0"), 1, 8, "',' between X and Y" },
+        { "hero cell beyond whole numbers", Room(hero: "hero: 0,99999999999"), 1, 9, "the Y of the cell (a whole number), found '99999999999'" },
+        { "hero at the top of whole numbers", Room(hero: "hero: 0,2147483647"), 1, 7, "a hero cell that keeps the map and its border within x and y from -2147483647 to 2147483646, found 0,2147483647" },
+        { "hero whose map's border would wrap", Room(hero: "hero: 2147483645,0"), 1, 7, "puts the map at x 2147483643 to 2147483647" },
+        { "hero just inside whole numbers", Room(hero: "hero: 2147483644,0"), 5, 2, "the inside of the room within x and y from -7 to 7, found floor at 2147483643,1" },
+        { "hero at the bottom of whole numbers", Room(hero: "hero: -2147483648,0"), 1, 7, "found -2147483648,0" },
         { "no things section", "hero: 0,0\n\nterrain:\n" + Walls + "\n", 1, 1, "a 'things:' section" },
         { "empty layer", "hero: 0,0\nterrain:\n\nthings:\n" + Things, 2, 1, "the rows of the layer" },
         { "second terrain section", Room(extra: "terrain:\n#"), 17, 1, "only one 'terrain:' section (the first is on line 3)" },

@@ -40,6 +40,7 @@ public class InputScriptTests
     [InlineData("0 key Space pressed", 1, "'down' or 'up'")]
     [InlineData("0 value Slider NaN", 1, "expected a number")]
     [InlineData("7", 1, "expected an action")]
+    [InlineData("0 ad skip", 1, "'reward' or 'close'")]
     public void A_bad_line_names_the_file_and_line(string text, int line, string fragment)
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse("bad.txt", text));

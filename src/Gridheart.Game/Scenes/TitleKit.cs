@@ -8,10 +8,11 @@ using Gridheart.Runtime.Widgets;
 namespace Gridheart.Game.Scenes;
 
 /// <summary>
-/// The pieces menus are built from, in the menu art of Sprites/Menu: framed panels, buttons with
-/// their four looks and a click, captions, the loading bar. Art pixels are 6 canvas units.
+/// The pieces the title screens are built from, in the art of Sprites/Title: framed panels,
+/// buttons with their four looks and a click, captions, arrows, the loading bar. Art pixels are
+/// 6 canvas units.
 /// </summary>
-public static class MenuKit
+public static class TitleKit
 {
     public const float Pixel = 6;
     public const int ButtonSlice = 5;
@@ -46,9 +47,9 @@ public static class MenuKit
     public static Image Panel(World world, SceneObject? parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var p = Place<Image>(world, parent, name, anchor, position, size);
-        p.Sprite = GameContent.Of(world).Sprite("menu_panel");
-        p.PixelScale = Pixel;
-        p.Slice = PanelSlice;
+        p.Sprite = GameContent.Of(world).Sprite("title_panel");
+        p.PixelSize = Pixel;
+        p.SliceBorder = PanelSlice;
         return p;
     }
 
@@ -58,7 +59,8 @@ public static class MenuKit
         var s = GameContent.Of(world).Sprite(sprite);
         var img = Place<Image>(world, parent, name, anchor, position, new Vector2(s.Width, s.Height) * pixel);
         img.Sprite = s;
-        img.PixelScale = pixel;
+        img.PixelSize = pixel;
+        img.FixedPixels = true;
         return img;
     }
 
@@ -81,12 +83,12 @@ public static class MenuKit
     {
         var content = GameContent.Of(world);
         var b = Place<Button>(world, parent, name, anchor, position, size);
-        b.Sprite = content.Sprite("menu_button");
-        b.HoverSprite = content.Sprite("menu_button_hover");
-        b.HeldSprite = content.Sprite("menu_button_pressed");
-        b.DisabledSprite = content.Sprite("menu_button_disabled");
-        b.PixelScale = Pixel;
-        b.Slice = ButtonSlice;
+        b.Sprite = content.Sprite("title_button");
+        b.HoverSprite = content.Sprite("title_button_hover");
+        b.HeldSprite = content.Sprite("title_button_pressed");
+        b.DisabledSprite = content.Sprite("title_button_disabled");
+        b.PixelSize = Pixel;
+        b.SliceBorder = ButtonSlice;
         b.Clicked += Click;
         b.Clicked += onClick;
         return b;
@@ -108,7 +110,8 @@ public static class MenuKit
         var b = Place<Button>(world, parent, name, anchor, position, new Vector2(s.Width, s.Height) * Pixel);
         b.Sprite = s;
         b.HoverSprite = content.Sprite(sprite + "_hover");
-        b.PixelScale = Pixel;
+        b.PixelSize = Pixel;
+        b.FixedPixels = true;
         b.Clicked += Click;
         b.Clicked += onClick;
         return b;
@@ -120,14 +123,14 @@ public static class MenuKit
         var content = GameContent.Of(world);
         const float inset = 3 * Pixel;
         var bar = Place<Image>(world, parent, "StatusBar", anchor, position, new Vector2(fillWidth + 2 * inset, 4 * Pixel + 2 * inset));
-        bar.Sprite = content.Sprite("menu_bar_frame");
-        bar.PixelScale = Pixel;
-        bar.Slice = 3;
+        bar.Sprite = content.Sprite("title_bar_frame");
+        bar.PixelSize = Pixel;
+        bar.SliceBorder = 3;
         bar.SortOrder = 50;
         var fill = Place<Image>(world, bar.Object, "StatusPrecess", new(0, 0.5f), new(inset, 0), new Vector2(0, 4 * Pixel), new(0, 0.5f));
-        fill.Sprite = content.Sprite("menu_bar_fill");
-        fill.PixelScale = Pixel;
-        fill.Slice = 1;
+        fill.Sprite = content.Sprite("title_bar_fill");
+        fill.PixelSize = Pixel;
+        fill.SliceBorder = 1;
         fill.SortOrder = 51;
         var caption = Text(world, bar.Object, "LoadingText", "LOADING", new(0.5f, 0), new(0, -16), new(fillWidth, 48), 28, Cream);
         caption.Pivot = new(0.5f, 1);
