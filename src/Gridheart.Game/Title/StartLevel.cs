@@ -23,7 +23,11 @@ public sealed class StartLevel : Behaviour
         if (Check is not null) Check.ActiveSelf = store.GetInt(GameManager.ClearedKey(level)) == 1;
         if (Object.Get<Button>() is { } button) button.Interactable = !locked;
         if (BestTimeText is not null)
-            BestTimeText.Text = locked || !store.HasKey(BestTime.Key(level)) ? "" : BestTime.Text(store.GetInt(BestTime.Key(level)));
+        {
+            // No time, or one of 0 or less (a damaged store), shows nothing.
+            int best = store.GetInt(GameManager.BestTimeKey(level));
+            BestTimeText.Text = locked || best <= 0 ? "" : GameManager.FormatHundredths(best);
+        }
     }
 
     public void startLevel()

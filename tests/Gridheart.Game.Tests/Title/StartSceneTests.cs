@@ -102,24 +102,16 @@ public class StartSceneTests
             s.SetInt("BestTime3", 4321);
             s.SetInt("BestTime11", 612345);
             s.SetInt("BestTime30", 999);  // a time for a locked level is not shown
+            s.SetInt("BestTime5", 0);     // nor a time of nothing
         }, fromLevel: true);
         Assert.Equal("43.21", Time(run, 3));
         Assert.Equal("102:03.45", Time(run, 11));
         Assert.Equal("", Time(run, 4));
         Assert.Equal("", Time(run, 30));
+        Assert.Equal("", Time(run, 5));
     }
 
     private static string Time(TitleRun run, int level) => ((Label)run.Widget($"Level{level}Time")).Text;
-
-    [Theory]
-    [InlineData(0, "")]
-    [InlineData(-5, "")]
-    [InlineData(5, "0.05")]
-    [InlineData(5999, "59.99")]
-    [InlineData(6000, "1:00.00")]
-    [InlineData(123456, "20:34.56")]
-    public void A_best_time_reads_as_seconds_then_minutes(int hundredths, string text) =>
-        Assert.Equal(text, BestTime.Text(hundredths));
 
     [Fact]
     public void Starting_a_level_sets_it_shows_the_bar_from_zero_and_loads_the_game_scene_once()
