@@ -31,6 +31,9 @@ public static class CommandLine
                               key NAME down|up                   a keyboard key
                               ad reward | ad close               the advertisement on screen pays
                                                                  its reward, or is closed
+                            menu widgets: SettingsButton SettingsClose JoystickToggle
+                              ControlPadToggle ControlSize SoundButton MusicVolume
+                              EffectsVolume FullscreenToggle RetryButton EndGameButton
           --ticks N         ticks to run (default: 500 after the script's last line, or 500)
           --trace FILE      write one JSON object a tick (JSON Lines) to FILE
           --help            show this text
@@ -39,6 +42,7 @@ public static class CommandLine
           --scene NAME      start in the scene NAME
           --screenshot FILE save a PNG of the window (with --exit-after-frames)
           --exit-after-frames N  close the window after N frames
+          --bench           measure the game's speed and allocations and print a table
 
         The development log goes to log.txt in the data folder; an unexpected failure is written
         to a crash file there, and one line on standard error says where.
@@ -92,6 +96,7 @@ public static class CommandLine
                 "--scene" => o with { Scene = Value() },
                 "--screenshot" => o with { Screenshot = PathValue() },
                 "--exit-after-frames" => o with { ExitAfterFrames = WholeNumber(1) },
+                "--bench" => o with { Bench = true },
                 _ => throw new CommandLineException($"unknown argument '{a}'"),
             };
         }

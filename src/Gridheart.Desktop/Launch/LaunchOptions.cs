@@ -20,4 +20,5 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public string? Screenshot { get; init; }
     public int? ExitAfterFrames { get; init; }
+    public bool Bench { get; init; }
 }

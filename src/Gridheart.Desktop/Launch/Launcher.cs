@@ -39,6 +39,7 @@ public static class Launcher
             stdout.WriteLine(CommandLine.Usage);
             return Done;
         }
+        if (o.Bench) return Bench.BenchRunner.Run(stdout, contentRoot);
 
         var made = new MadeFolder();
         try
