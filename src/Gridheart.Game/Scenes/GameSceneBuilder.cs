@@ -36,6 +36,7 @@ public static class GameSceneBuilder
         // The offer dialog's two answers.
         world.FindIncludingInactive("Watch")!.Get<Button>()!.Clicked += gm.ShowRewardedAD;
         world.FindIncludingInactive("NoThanks")!.Get<Button>()!.Clicked += gm.LoadGameScene;
+        HudCardsBuilder.Build(world, content, world.Find("Canvas")!);
         var uiObj = world.Create("UI");
         uiObj.Add(ui);
         uiObj.Add<PauseKeys>();
