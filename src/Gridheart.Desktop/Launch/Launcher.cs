@@ -53,6 +53,7 @@ public static class Launcher
                 DataFolder = o.DataDir,
                 Level = o.Level,
                 DevTools = o.DevTools,
+                Ads = o.Ads ?? (o.Headless ? AdChoice.Scripted : AdChoice.House),
                 StartScene = o.Scene,
                 Headless = o.Headless,
                 ContentRoot = contentRoot,

@@ -189,6 +189,7 @@ public sealed class NewAdControl : Behaviour, IGameAds
     // ---- what level flow asks ---------------------------------------------------------------
 
     public bool RewardedReady => rewardedAd is not null && rewardedAd.CanShow();
+    public bool RewardedLoaded => rewardedAd is not null;
     public void ShowRewarded() => showRewardedAd();
     public void ShowInterstitial() => showInterstitialAd();
 
