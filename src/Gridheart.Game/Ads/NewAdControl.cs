@@ -192,6 +192,8 @@ public sealed class NewAdControl : Behaviour, IGameAds
     public bool RewardedLoaded => rewardedAd is not null;
     public void ShowRewarded() => showRewardedAd();
     public void ShowInterstitial() => showInterstitialAd();
+    public void ShowBanner() => bannerView?.Show();
+    public void HideBanner() => bannerView?.Hide();
 
     private static string ErrorText(AdError? error) => error?.ToString() ?? "no advertisement was returned";
 }

@@ -7,8 +7,13 @@ public interface IGameAds
     bool RewardedReady { get; }
 
     /// <summary>A rewarded advertisement is loaded; unlike RewardedReady this asks the service nothing, so it may be read every frame.</summary>
-    bool RewardedLoaded { get; }
+    bool RewardedLoaded => RewardedReady;
 
     void ShowRewarded();
     void ShowInterstitial();
+
+    /// <summary>The banner under the title screens; a controller without one shows nothing.</summary>
+    void ShowBanner() { }
+
+    void HideBanner() { }
 }

@@ -18,6 +18,7 @@ public static class CommonObjects
     {
         world.Create("Settings").Add<Settings>();
         BuildSoundManager(world, GameContent.Of(world));
+        VolumePreferences.Apply(world);
         if (world.GetService<AdUnitIds>() is { } units) world.Create("NewAdControl").Add(new NewAdControl { Units = units });
         if (world.GetService<DevToolsSettings>() is not null)
         {
@@ -41,6 +42,7 @@ public static class CommonObjects
             source.Clip = loaded.Clip;
             source.Loop = loaded.Loops;
             source.Volume = loaded.Loops ? 0.55f : 0.9f;
+            source.Group = loaded.Loops ? AudioGroup.Music : AudioGroup.Effects;
             sm.Assign(name, source);
         }
         obj.Add(sm);

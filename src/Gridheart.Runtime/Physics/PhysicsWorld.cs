@@ -25,6 +25,8 @@ public sealed class PhysicsWorld
     private readonly List<Contact> begun = new();
     private readonly List<Contact> ended = new();
     private readonly List<Behaviour> handlers = new();
+    // Ended contacts are kept for reuse: a contact begins on every touch, and play must not allocate.
+    private readonly Stack<Contact> spareContacts = new();
     private int nextColliderId;
     private int stamp;
     private int contactStamp;
@@ -184,7 +186,8 @@ public sealed class PhysicsWorld
                 }
                 else
                 {
-                    var contact = new Contact(first, second, key) { Stamp = contactStamp };
+                    var contact = spareContacts.Count > 0 ? spareContacts.Pop() : new Contact();
+                    contact.Set(first, second, key, contactStamp);
                     contactIndex[key] = contact;
                     begun.Add(contact);
                 }
@@ -206,6 +209,8 @@ public sealed class PhysicsWorld
         foreach (var c in begun) Report(c, ContactPhase.Begin);
         contacts.AddRange(begun);
         foreach (var c in ended) Report(c, ContactPhase.End);
+        foreach (var c in ended) { c.Clear(); spareContacts.Push(c); }
+        ended.Clear();
     }
 
     private enum ContactPhase { Begin, Stay, End }
@@ -241,11 +246,25 @@ public sealed class PhysicsWorld
         return contactIndex.ContainsKey(((long)first.Id << 32) | (uint)second.Id);
     }
 
-    private sealed class Contact(Collider a, Collider b, long key)
+    private sealed class Contact
     {
-        public Collider A { get; } = a;
-        public Collider B { get; } = b;
-        public long Key { get; } = key;
+        public Collider A { get; private set; } = null!;
+        public Collider B { get; private set; } = null!;
+        public long Key { get; private set; }
         public int Stamp;
+
+        public void Set(Collider a, Collider b, long key, int stamp)
+        {
+            A = a;
+            B = b;
+            Key = key;
+            Stamp = stamp;
+        }
+
+        public void Clear()
+        {
+            A = null!;
+            B = null!;
+        }
     }
 }
