@@ -1,5 +1,6 @@
 using Gridheart.Game.Content;
 using Gridheart.Game.Enemies;
+using Gridheart.Game.Hazards;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Drawing;
@@ -36,6 +37,12 @@ public static class RoomBehaviours
                 break;
             case ThingKind.Skull:
                 AttachSkull(obj, thing, content);
+                break;
+            case ThingKind.NeedleStatue:
+                NeedleStatueKind.Attach(obj, thing, content);
+                break;
+            case ThingKind.ArrowShooter:
+                ArrowShooterKind.Attach(obj, thing, content);
                 break;
             default:
                 break;
