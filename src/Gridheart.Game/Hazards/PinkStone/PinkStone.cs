@@ -69,7 +69,20 @@ public sealed class PinkStone : Behaviour
         if (IsOnNextPos) AIMoveNormal();
         if (GameManager.control is not { isGameStart: true }) return;
         if (IsOnNextPos) return;
-        body?.MoveToward(new Vector2(nextPos.X, nextPos.Y), speed);
+        StepTowardNextPos();
+    }
+
+    /// <summary>
+    /// At most <see cref="speed"/> toward the target, landing exactly on it when that close: float
+    /// steps of 0.05 can stop a hair short, which would count as arrived yet fail the exact tests
+    /// of a shooter at rest and start the next step off the half grid.
+    /// </summary>
+    private void StepTowardNextPos()
+    {
+        var target = new Vector2(nextPos.X, nextPos.Y);
+        var to = Geometry.MoveTowards(Object.Position2, target, speed);
+        if (Vector2.DistanceSquared(to, target) < Positions.SameSquared) to = target;
+        body?.MoveTo(to);
     }
 
     private bool IsOnNextPos => Positions.Same(Object.Position, nextPos);
