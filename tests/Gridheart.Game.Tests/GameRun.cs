@@ -17,7 +17,7 @@ internal sealed class GameRun
     /// </summary>
     public const int FramesToPlay = 51 + 1 + 5;
 
-    public GameRun(int level = 1, Action<KeyValueStore>? prefs = null, ulong seed = 1)
+    public GameRun(int level = 1, Action<KeyValueStore>? prefs = null, ulong seed = 1, AdChoice ads = AdChoice.Scripted)
     {
         World = GameSetup.CreateWorld(new GameOptions
         {
@@ -27,6 +27,7 @@ internal sealed class GameRun
             Headless = true,
             RecordEvents = true,
             ContentRoot = ShippedContent.Root,
+            Ads = ads,
         });
         if (prefs is not null)
         {
@@ -58,4 +59,14 @@ internal sealed class GameRun
     public Widget Widget(string name) => World.Canvas.Find(name) ?? throw new InvalidOperationException($"no widget {name}");
     public void Down(string name) => World.Canvas.PressDown(Widget(name));
     public void Up(string name) => World.Canvas.PressUp(Widget(name));
+    public void Click(string name) => World.Canvas.Click(Widget(name));
+
+    /// <summary>A key pressed for one frame and let go in the next.</summary>
+    public void Key(Runtime.Platform.Key key)
+    {
+        World.Keyboard.Set(key, true);
+        Frames(1);
+        World.Keyboard.Set(key, false);
+        Frames(1);
+    }
 }

@@ -51,12 +51,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
                 loop = new LoopingStream(clip);
                 loops[source] = loop;
             }
-            loop.Play(source.Volume);
+            loop.Play(source.EffectiveVolume);
             return;
         }
         var alias = AliasFor(source, clip);
         Raylib.StopSound(alias);
-        Raylib.SetSoundVolume(alias, source.Volume);
+        Raylib.SetSoundVolume(alias, source.EffectiveVolume);
         Raylib.PlaySound(alias);
     }
 
@@ -81,13 +81,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             if (!loop.Playing) continue;
             // The world decides what plays; a loop it no longer counts as playing falls quiet.
             if (!source.IsPlaying || !source.Loop) { loop.Stop(); continue; }
-            loop.SetVolume(source.Volume);
+            loop.SetVolume(source.EffectiveVolume);
             loop.Feed();
         }
         foreach (var (source, a) in aliases)
         {
             if (!source.Object.IsAlive) gone.Add(source);
-            else if (source.IsPlaying) Raylib.SetSoundVolume(a.Alias, source.Volume);
+            else if (source.IsPlaying) Raylib.SetSoundVolume(a.Alias, source.EffectiveVolume);
         }
         foreach (var s in gone) Forget(s);
         gone.Clear();

@@ -9,9 +9,12 @@ namespace Gridheart.Desktop.Drawing;
 /// <summary>Draws the canvas's widgets, bottom first, scaled to fit the window.</summary>
 internal sealed class WidgetDrawer
 {
-    private static readonly Rgba TrackColor = new(60, 60, 72);
-    private static readonly Rgba FillColor = new(220, 220, 232);
-    private static readonly Rgba KnobColor = Rgba.White;
+    // The game's palette: ink, deep slate, light slate, white, sky.
+    private static readonly Rgba InkColor = new(0x1a, 0x1c, 0x2c);
+    private static readonly Rgba TrackColor = new(0x33, 0x3c, 0x57);
+    private static readonly Rgba FillColor = new(0x94, 0xb0, 0xc2);
+    private static readonly Rgba KnobColor = new(0xf4, 0xf4, 0xf4);
+    private static readonly Rgba ValueColor = new(0x41, 0xa6, 0xf6);
     private static readonly Rgba StickColor = new(255, 255, 255, 90);
 
     private readonly TextureCache textures;
@@ -30,14 +33,48 @@ internal sealed class WidgetDrawer
         {
             switch (widgets[i])
             {
-                case Button b: DrawImage(fit.ToWindow(b.Rect), b.IsHeld && b.HeldSprite is { } held ? held : b.Sprite, b.Color); break;
-                case WidgetImage img: DrawImage(fit.ToWindow(img.Rect), img.Sprite, img.Color); break;
+                case Button b: DrawImage(fit, b, b.IsHeld && b.HeldSprite is { } held ? held : b.Sprite); break;
+                case WidgetImage img: DrawImage(fit, img, img.Sprite); break;
                 case Label l: labels.Draw(l, fit); break;
                 case Toggle t: DrawToggle(t, fit); break;
-                case Slider s: DrawSlider(fit.ToWindow(s.Rect), s.Fraction); break;
+                case Slider s: DrawSlider(fit.ToWindow(s.Rect), s.Fraction, s.KnobSprite); break;
                 case Joystick j: DrawJoystick(fit.ToWindow(j.Rect), j); break;
             }
         }
+    }
+
+    private void DrawImage(CanvasFit fit, WidgetImage img, Sprite? sprite)
+    {
+        var r = fit.ToWindow(img.Rect);
+        if (img.SliceBorder > 0 && sprite is not null) DrawSliced(r, sprite, img.SliceBorder, WholePixels(img.PixelSize * fit.Scale), img.Color);
+        else DrawImage(r, sprite, img.Color);
+    }
+
+    private static int WholePixels(float size) => Math.Max(1, (int)MathF.Round(size));
+
+    /// <summary>
+    /// The sprite's edges at a whole number of window pixels per sprite pixel, the middle
+    /// stretched: a frame keeps its look at any size.
+    /// </summary>
+    private void DrawSliced(PixelRect r, Sprite sprite, int border, int pixel, Rgba color)
+    {
+        if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        int b = Math.Min(border, Math.Min(sprite.Width, sprite.Height) / 2);
+        int edge = Math.Min(b * pixel, Math.Min(r.Width, r.Height) / 2);
+        var texture = textures.Get(sprite);
+        var tint = color.ToRaylib();
+        int[] sx = { 0, b, sprite.Width - b, sprite.Width };
+        int[] sy = { 0, b, sprite.Height - b, sprite.Height };
+        int[] dx = { r.X, r.X + edge, r.Right - edge, r.Right };
+        int[] dy = { r.Y, r.Y + edge, r.Bottom - edge, r.Bottom };
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                if (dx[i + 1] <= dx[i] || dy[j + 1] <= dy[j]) continue;
+                Raylib.DrawTexturePro(texture,
+                    new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]),
+                    new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]), Vector2.Zero, 0f, tint);
+            }
     }
 
     /// <summary>A sprite stretched over the rectangle and tinted, or with no sprite a plain fill.</summary>
@@ -78,14 +115,24 @@ internal sealed class WidgetDrawer
         }
     }
 
-    private static void DrawSlider(PixelRect r, float fraction)
+    /// <summary>An inked groove, filled up to the value, and the handle over it.</summary>
+    private void DrawSlider(PixelRect r, float fraction, Sprite? knob)
     {
-        int trackHeight = Math.Max(2, r.Height / 3);
+        // With a handle picture the groove is measured in its pixels, so both share one scale.
+        int pixel = knob is null ? Math.Max(1, r.Height / 12) : Math.Max(1, r.Height / knob.Height);
+        int trackHeight = Math.Max(3, 4 * pixel);
         int trackY = r.Y + (r.Height - trackHeight) / 2;
-        int knobWidth = Math.Max(4, r.Height / 2);
         int filled = (int)MathF.Round(r.Width * Math.Clamp(fraction, 0, 1));
-        Raylib.DrawRectangle(r.X, trackY, r.Width, trackHeight, TrackColor.ToRaylib());
-        Raylib.DrawRectangle(r.X, trackY, filled, trackHeight, FillColor.ToRaylib());
+        Raylib.DrawRectangle(r.X, trackY, r.Width, trackHeight, InkColor.ToRaylib());
+        Raylib.DrawRectangle(r.X + pixel, trackY + pixel, Math.Max(0, r.Width - 2 * pixel), trackHeight - 2 * pixel, TrackColor.ToRaylib());
+        Raylib.DrawRectangle(r.X + pixel, trackY + pixel, Math.Max(0, filled - pixel), trackHeight - 2 * pixel, ValueColor.ToRaylib());
+        if (knob is not null)
+        {
+            int w = knob.Width * pixel, h = knob.Height * pixel;
+            DrawImage(new PixelRect(r.X + filled - w / 2, r.Y + (r.Height - h) / 2, w, h), knob, Rgba.White);
+            return;
+        }
+        int knobWidth = Math.Max(4, r.Height / 2);
         Raylib.DrawRectangle(r.X + filled - knobWidth / 2, r.Y, knobWidth, r.Height, KnobColor.ToRaylib());
     }
 

@@ -5,7 +5,8 @@ namespace Gridheart.Desktop.Input;
 
 /// <summary>
 /// Presses the on-screen controls by name, exactly as a finger on them would: the pad and shot
-/// buttons are held while their key is, the settings button is clicked when its key goes down,
+/// buttons are held while their key is, the settings button is clicked when its key goes down
+/// (or the menu's close button, while the menu hides the settings button),
 /// and a shown stick follows the direction. A control that is absent or hidden at the moment of
 /// the press is not pressed.
 /// </summary>
@@ -17,6 +18,7 @@ public sealed class ControlMapper
     public const string PadRight = "PadRight";
     public const string ShotButton = "ShotButton";
     public const string SettingsButton = "SettingsButton";
+    public const string SettingsClose = "SettingsClose";
     public const string JoystickName = "Joystick";
 
     private static readonly string[] HeldNames = { PadUp, PadDown, PadLeft, PadRight, ShotButton };
@@ -34,7 +36,8 @@ public sealed class ControlMapper
         Hold(canvas, 3, state.Right);
         Hold(canvas, 4, state.Shot);
 
-        if (state.Settings && !settingsWasDown && Pressable(canvas.Find(SettingsButton)) is { } settings)
+        if (state.Settings && !settingsWasDown &&
+            (Pressable(canvas.Find(SettingsButton)) ?? Pressable(canvas.Find(SettingsClose))) is { } settings)
             canvas.Click(settings);
         settingsWasDown = state.Settings;
 

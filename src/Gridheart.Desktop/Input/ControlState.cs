@@ -9,14 +9,17 @@ namespace Gridheart.Desktop.Input;
 /// </summary>
 public readonly record struct ControlState(bool Up, bool Down, bool Left, bool Right, bool Shot, bool Settings, Vector2 Stick)
 {
-    /// <summary>Arrow keys or WASD for the pad, Space or Z to shoot, Escape for settings.</summary>
+    /// <summary>
+    /// Arrow keys or WASD for the pad, Space or Z to shoot. Escape is read by the game itself
+    /// (it opens and closes the settings menu), so a headless script's key reaches it as well.
+    /// </summary>
     public static ControlState FromKeyboard(Keyboard k)
     {
         bool up = k.IsDown(Key.Up) || k.IsDown(Key.W);
         bool down = k.IsDown(Key.Down) || k.IsDown(Key.S);
         bool left = k.IsDown(Key.Left) || k.IsDown(Key.A);
         bool right = k.IsDown(Key.Right) || k.IsDown(Key.D);
-        return new ControlState(up, down, left, right, k.IsDown(Key.Space) || k.IsDown(Key.Z), k.IsDown(Key.Escape),
+        return new ControlState(up, down, left, right, k.IsDown(Key.Space) || k.IsDown(Key.Z), false,
             DirectionOf(up, down, left, right));
     }
 

@@ -3,6 +3,7 @@ using Gridheart.Desktop.Audio;
 using Gridheart.Desktop.Drawing;
 using Gridheart.Desktop.Input;
 using Gridheart.Game.Content;
+using Gridheart.Game.Controls;
 using Gridheart.Runtime.Core;
 using Raylib_cs;
 
@@ -15,7 +16,7 @@ namespace Gridheart.Desktop.Window;
 public static class WindowHost
 {
     public const int ExitOk = 0;
-    public const int ExitNoWindow = 1;
+    public const int ExitNoWindow = 2;
     public const int ExitScreenshotFailed = 2;
 
     private const int MinWidth = 320;
@@ -33,7 +34,7 @@ public static class WindowHost
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
-            world.Log.Error("Could not open a window (is a display available?).");
+            world.Log.Error("Could not open a window (is a display available?); run with --headless to play without one.");
             return ExitNoWindow;
         }
 
@@ -76,6 +77,9 @@ public static class WindowHost
         int frames = 0;
         bool screenshotTaken = false;
         int exit = ExitOk;
+        // The window follows the game's wish, kept from the last run; F11 and the menu change it.
+        bool borderless = false;
+        world.Screen.Fullscreen = DisplayPreferences.StoredFullscreen(world);
 
         while (!Raylib.WindowShouldClose())
         {
@@ -85,10 +89,15 @@ public static class WindowHost
 
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             input.Poll(world, width, height);
-            if (input.FullscreenRequested) Raylib.ToggleBorderlessWindowed();
+            if (input.FullscreenRequested) DisplayPreferences.SetFullscreen(world, !world.Screen.Fullscreen);
             FollowWindow(world, width, height);
 
             world.Frame(dt);
+            if (world.Screen.Fullscreen != borderless)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                borderless = !borderless;
+            }
             renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             frames++;
             // The first frame pays for shaders and uploads; that wait is start-up, not game time.

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
+using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Scenes;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Drawing;
+using Gridheart.Runtime.Files;
 
 namespace Gridheart.Game.Content;
 
@@ -12,17 +14,19 @@ namespace Gridheart.Game.Content;
 public sealed class GameContent
 {
     /// <summary>The animator files; a name may be defined in only one of them.</summary>
-    public static readonly string[] AnimatorPaths = ["Animators/Hero", "Animators/Skull"];
+    public static readonly string[] AnimatorPaths = ["Animators/Hero", .. Kinds.KindTable.AnimatorFiles];
     public const string FontPath = "Fonts/Pixel";
     public const string LevelPathPrefix = "Levels/Level";
 
     private static readonly ConcurrentDictionary<string, Lazy<GameContent>> Loaded = new(StringComparer.Ordinal);
     private readonly Func<string, string?> readText;
+    private readonly Func<string, bool> exists;
     private readonly ConcurrentDictionary<int, LevelData> levels = new();
 
-    private GameContent(Func<string, string?> readText)
+    private GameContent(Resources resources)
     {
-        this.readText = readText;
+        readText = path => ReadText(resources, path);
+        exists = resources.Exists;
         Sprites = SpriteLibrary.Load(readText, SpriteLibrary.ShippedSheets);
         var fontText = readText(FontPath) ?? throw Missing(FontPath);
         Font = PixelFont.Parse(FontPath + ".txt", fontText);
@@ -37,7 +41,7 @@ public sealed class GameContent
 
     /// <summary>The content of a world's resource folder, loading it the first time it is asked for.</summary>
     public static GameContent For(Resources resources) =>
-        Loaded.GetOrAdd(resources.Root, _ => new Lazy<GameContent>(() => new GameContent(resources.LoadText))).Value;
+        Loaded.GetOrAdd(resources.Root, _ => new Lazy<GameContent>(() => new GameContent(resources))).Value;
 
     /// <summary>The content registered with a running world.</summary>
     public static GameContent Of(Runtime.Core.World world) =>
@@ -45,14 +49,20 @@ public sealed class GameContent
 
     public static string LevelPath(int level) => LevelPathPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public bool HasLevel(int level) => levels.ContainsKey(level) || readText(LevelPath(level)) is not null;
+    /// <summary>Something is at the level's room path; whether it is a good room is <see cref="Level"/>'s answer.</summary>
+    public bool HasLevel(int level) => levels.ContainsKey(level) || exists(LevelPath(level));
 
-    /// <summary>The parsed room of a level; a missing or damaged file is a <see cref="ContentException"/>.</summary>
+    /// <summary>
+    /// The parsed room of a level; a missing or damaged file is a <see cref="ContentException"/>.
+    /// A numbered level's hero line must be its spawn point, so the hero starts on the room's '@'.
+    /// </summary>
     public LevelData Level(int level) => levels.GetOrAdd(level, n =>
     {
         string path = LevelPath(n);
         var text = readText(path) ?? throw Missing(path);
-        return LevelFile.Parse(path + ".txt", text);
+        if (!SpawnTable.IsPlayable(n)) return LevelFile.Parse(path + ".txt", text);
+        var spawn = SpawnTable.Create()[SpawnTable.IndexOf(n)];
+        return LevelFile.Parse(path + ".txt", text, new GridPoint((int)spawn.X, (int)spawn.Y));
     });
 
     /// <summary>The template of a level's room, laid out so its cells land on whole numbers at the room origin.</summary>
@@ -82,6 +92,21 @@ public sealed class GameContent
 
     public Sprite Sprite(string name) => Sprites.Sprite(name);
     public AnimationClip Clip(string name) => Sprites.Clip(name);
+
+    // A file that cannot be read is bad content like any other: named, with what was expected.
+    private static string? ReadText(Resources resources, string path)
+    {
+        try
+        {
+            return resources.LoadText(path);
+        }
+        catch (FileRefusedException e)
+        {
+            string file = path + ".txt";
+            string where = e.Path.EndsWith(file.Replace('/', Path.DirectorySeparatorChar), StringComparison.Ordinal) ? "" : $" ({e.Path})";
+            throw new ContentException(file, 1, 1, $"{e.Expected}{where}, found {e.Found}");
+        }
+    }
 
     private static ContentException Missing(string path) => new(path + ".txt", 1, 1, $"the content file {path}.txt, which is missing");
 }

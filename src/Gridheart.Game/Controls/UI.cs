@@ -9,7 +9,7 @@ namespace Gridheart.Game.Controls;
 /// The on-screen controls turned into pressed flags the hero reads every step: a direction pad
 /// or a joystick, and the shot button. Applies the stored control and sound preferences.
 /// </summary>
-public sealed class UI : Behaviour
+public sealed partial class UI : Behaviour
 {
     public static UI? control
     {

@@ -1,3 +1,4 @@
+using Gridheart.Game.Ads;
 using Gridheart.Game.Audio;
 using Gridheart.Game.Hero;
 using Gridheart.Game.Scenes;
@@ -87,7 +88,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>The advertising controller of the game, when one exists; its calls are skipped otherwise.</summary>
-    public static IGameAds? Ads => World.Current.GetService<IGameAds>();
+    /// <remarks>A registered service stands in for the ad control (tests count what is asked of it).</remarks>
+    public static IGameAds? Ads => World.Current.GetService<IGameAds>() ?? NewAdControl.control;
 
     private static bool RewardedAdReady() => Ads?.RewardedReady ?? false;
 }

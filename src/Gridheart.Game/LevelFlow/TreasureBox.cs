@@ -28,12 +28,7 @@ public sealed class TreasureBox : Behaviour
     public SceneObject? Player;
 
     /// <summary>What vanishes in smoke when the treasure is taken, in the order it goes.</summary>
-    public readonly string[] DestroyEnemies =
-    [
-        "GreenWormWall", "GreenWormMovable", "PinkDinoWall", "PinkDinoMovable", Tags.NeedleStatue,
-        "GreyAmaWall", "GreyAmaMovable", "GreenSleepyWall", "GreenSleepyMovable",
-        "SkullWall", "SkullMovable", "RockyWall", "RockyMovable", Tags.KillPlayer,
-    ];
+    public readonly string[] DestroyEnemies = [.. Kinds.KindTable.SmokeTags];
 
     private readonly List<SceneObject> found = new();
     private readonly LineOfFire lineOfFire = new(LineOfFire.TreasureBoxSeesThrough);

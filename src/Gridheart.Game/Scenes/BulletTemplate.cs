@@ -36,23 +36,34 @@ public static class BulletTemplate
         var left = content.Sprite("shot_left_0");
         var right = content.Sprite("shot_right_0");
 
+        // Every shot is set up by the one method, whether new or built again from a spent one.
+        void Configure(SceneObject shot)
+        {
+            shot.Name = "Bullet";
+            shot.Tag = Tags.Bullet;
+            var box = shot.Get<BoxCollider>()!;
+            box.IsTrigger = true;
+            box.Size = ColliderSize;
+            var picture = shot.Get<SpriteRenderer>()!;
+            picture.DrawOrder = DrawLayers.Shots;
+            picture.Sprite = down;
+            var animator = shot.Get<Animator>()!;
+            animator.Controller = controller;
+            animator.Target = picture;
+            shot.Get<Bullet>()!.Arm(up, down, left, right);
+        }
+
         return new Template("Bullet", world =>
         {
             var shot = world.Create("Bullet");
-            shot.Tag = Tags.Bullet;
             shot.Add<Body>();
-            var box = shot.Add<BoxCollider>();
-            box.IsTrigger = true;
-            box.Size = ColliderSize;
-            var picture = shot.Add<SpriteRenderer>();
-            picture.DrawOrder = DrawLayers.Shots;
-            picture.Sprite = down;
-            var animator = shot.Add<Animator>();
-            animator.Controller = controller;
-            animator.Target = picture;
-            shot.Add(new Bullet { BulletUp = up, BulletDown = down, BulletLeft = left, BulletRight = right });
+            shot.Add<BoxCollider>();
+            shot.Add<SpriteRenderer>();
+            shot.Add<Animator>();
+            shot.Add<Bullet>();
+            Configure(shot);
             return shot;
-        });
+        }, Configure);
     }
 
     private static AnimationRule Rule(int direction, AnimationClip clip) =>

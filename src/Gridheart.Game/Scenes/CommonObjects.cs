@@ -1,3 +1,4 @@
+using Gridheart.Game.Ads;
 using Gridheart.Game.Audio;
 using Gridheart.Game.Content;
 using Gridheart.Game.LevelFlow;
@@ -7,8 +8,8 @@ using Gridheart.Runtime.Core;
 namespace Gridheart.Game.Scenes;
 
 /// <summary>
-/// The objects every scene carries so it can be opened first: the settings and the sound
-/// manager. Copies in later scenes give way to the first ones.
+/// The objects every scene carries so it can be opened first: the settings, the sound manager
+/// and (unless advertisements are off) the ad control. Copies in later scenes give way to the first ones.
 /// </summary>
 public static class CommonObjects
 {
@@ -16,6 +17,8 @@ public static class CommonObjects
     {
         world.Create("Settings").Add<Settings>();
         BuildSoundManager(world, GameContent.Of(world));
+        VolumePreferences.Apply(world);
+        if (world.GetService<AdUnitIds>() is { } units) world.Create("NewAdControl").Add(new NewAdControl { Units = units });
     }
 
     public static SoundManager BuildSoundManager(Runtime.Core.World world, GameContent content)
@@ -31,6 +34,7 @@ public static class CommonObjects
             source.Clip = loaded.Clip;
             source.Loop = loaded.Loops;
             source.Volume = loaded.Loops ? 0.55f : 0.9f;
+            source.Group = loaded.Loops ? AudioGroup.Music : AudioGroup.Effects;
             sm.Assign(name, source);
         }
         obj.Add(sm);

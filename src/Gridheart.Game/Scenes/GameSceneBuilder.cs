@@ -36,7 +36,10 @@ public static class GameSceneBuilder
         // The offer dialog's two answers.
         world.FindIncludingInactive("Watch")!.Get<Button>()!.Clicked += gm.ShowRewardedAD;
         world.FindIncludingInactive("NoThanks")!.Get<Button>()!.Clicked += gm.LoadGameScene;
-        world.Create("UI").Add(ui);
+        HudCardsBuilder.Build(world, content, world.Find("Canvas")!);
+        var uiObj = world.Create("UI");
+        uiObj.Add(ui);
+        uiObj.Add<PauseKeys>();
     }
 
     private static UI BuildControls(Runtime.Core.World world, GameContent content)
@@ -112,6 +115,8 @@ public static class GameSceneBuilder
         var levelNum = Text("LevelNum", "", new(270, 40), cream, TextAlign.Left);
         Text("BulletCaption", "Shots", new(48, 108), yellow, TextAlign.Left);
         var bulletNum = Text("BulletNum", "", new(270, 108), yellow, TextAlign.Left);
+
+        SettingsMenuBuilder.Build(world, content, canvas, ui);
 
         ui.singleJoystick = stick;
         ui.Joystick = stickObj;

@@ -16,6 +16,9 @@ public sealed record GameOptions
 
     public int? Level { get; init; }
     public bool DevTools { get; init; }
+
+    /// <summary>Which advertisements the game shows; offline with Headless fails the scripted service's loads.</summary>
+    public AdChoice Ads { get; init; } = AdChoice.Scripted;
     public string? StartScene { get; init; }
     public bool Headless { get; init; }
     public bool RecordEvents { get; init; }

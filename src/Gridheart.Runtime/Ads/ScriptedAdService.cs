@@ -50,6 +50,9 @@ public sealed class ScriptedAdService : IAdService
     /// <summary>The rewarded ad whose successful load was last delivered.</summary>
     public ScriptedRewardedAd? LastRewarded { get; private set; }
 
+    /// <summary>The full-screen ad shown and not yet closed, as a player would see it; null when none is.</summary>
+    public ScriptedFullScreenAd? OnScreen { get; internal set; }
+
     /// <summary>Queues the outcome of the next banner load not yet scripted.</summary>
     public void ScriptBannerLoad(ScriptedLoad outcome) => bannerLoads.Enqueue(outcome ?? throw new ArgumentNullException(nameof(outcome)));
 

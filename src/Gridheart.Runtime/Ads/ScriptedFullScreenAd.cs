@@ -44,10 +44,15 @@ public abstract class ScriptedFullScreenAd : IFullScreenAd
         IsDestroyed = true;
     }
 
-    public void TriggerClosed() => Service.Deliver(() => Closed?.Invoke());
+    public void TriggerClosed()
+    {
+        if (Service.OnScreen == this) Service.OnScreen = null;
+        Service.Deliver(() => Closed?.Invoke());
+    }
 
     public void TriggerFailedToShow(string message, int code = 1)
     {
+        if (Service.OnScreen == this) Service.OnScreen = null;
         var error = new AdError(code, message, ScriptedAdService.ErrorDomain);
         Service.Deliver(() => FailedToShow?.Invoke(error));
     }
@@ -57,5 +62,6 @@ public abstract class ScriptedFullScreenAd : IFullScreenAd
         Service.Record("Show" + kind);
         ShowCount++;
         CanShowResult = false;
+        Service.OnScreen = this;
     }
 }

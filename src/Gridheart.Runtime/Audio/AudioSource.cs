@@ -13,6 +13,10 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public float Volume { get; set; } = 1f;
+    public AudioGroup Group { get; set; }
+
+    /// <summary>Its own volume times its group's; the master volume applies on top, in the backend.</summary>
+    public float EffectiveVolume => Volume * World.Audio.GroupVolume(Group);
 
     internal bool Playing;
     internal double StartedAt;

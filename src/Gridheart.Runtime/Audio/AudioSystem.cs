@@ -8,6 +8,8 @@ public sealed class AudioSystem
     private readonly World world;
     private readonly List<AudioSource> sources = new();
     private float masterVolume = 1f;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
 
     internal AudioSystem(World world, IAudioBackend? backend)
     {
@@ -23,10 +25,18 @@ public sealed class AudioSystem
         get => masterVolume;
         set
         {
-            masterVolume = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f);
+            masterVolume = Level(value);
             Backend?.SetMasterVolume(masterVolume);
         }
     }
+
+    /// <summary>Music and sound effects each have their own level, 0 to 1, under the master volume.</summary>
+    public float MusicVolume { get => musicVolume; set => musicVolume = Level(value); }
+    public float EffectsVolume { get => effectsVolume; set => effectsVolume = Level(value); }
+
+    public float GroupVolume(AudioGroup group) => group == AudioGroup.Music ? musicVolume : effectsVolume;
+
+    private static float Level(float v) => Math.Clamp(float.IsNaN(v) ? 0 : v, 0f, 1f);
 
     internal void Register(AudioSource s) => sources.Add(s);
 

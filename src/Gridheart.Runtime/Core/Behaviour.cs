@@ -45,4 +45,13 @@ public abstract class Behaviour : Component
     public void StopAllSequences() => World.Sequences.StopOwnedBy(this);
 
     internal override void Attached() => World.AddBehaviour(this);
+
+    internal override bool CanBeReused => true;
+
+    internal override void ResetForReuse()
+    {
+        Created = false;
+        Started = false;
+        Enabled = true;
+    }
 }

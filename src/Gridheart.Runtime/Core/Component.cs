@@ -16,4 +16,10 @@ public abstract class Component
 
     /// <summary>Called when the object leaves the world.</summary>
     internal virtual void Detached() { }
+
+    /// <summary>Back to the state of a new component, before a reusable template's root is built again.</summary>
+    internal virtual void ResetForReuse() { }
+
+    /// <summary>True for the kinds that <see cref="ResetForReuse"/> puts fully back.</summary>
+    internal virtual bool CanBeReused => false;
 }

@@ -1,3 +1,5 @@
+using Gridheart.Runtime.Files;
+
 namespace Gridheart.Runtime.Core;
 
 /// <summary>Text content by path: "Levels/Level3" is content/Levels/Level3.txt.</summary>
@@ -30,12 +32,31 @@ public sealed class Resources
         return full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
+    /// <summary>No content file is anywhere near this; a larger one is a mistake or an attack, not a room.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>The text of a resource, or null when it does not exist.</summary>
+    /// <exception cref="FileRefusedException">A link, a folder, a pipe or device, a file too large or unreadable.</exception>
     public string? LoadText(string resourcePath)
     {
-        var file = PathOf(resourcePath);
-        return file is not null && File.Exists(file) ? File.ReadAllText(file) : null;
+        if (PathOf(resourcePath) is not { } file) return null;
+        CheckFolders(file);
+        return BoundedFile.ReadText(file, MaxFileBytes);
     }
 
-    public bool Exists(string resourcePath) => PathOf(resourcePath) is { } f && File.Exists(f);
+    /// <summary>Something is at the resource's path, whether or not it can be read.</summary>
+    public bool Exists(string resourcePath) => PathOf(resourcePath) is { } f && FileProbe.KindOf(f) != FileKind.Missing;
+
+    // A linked folder inside content/ would lead a resource path outside it as surely as "..".
+    private void CheckFolders(string file)
+    {
+        string? dir = Path.GetDirectoryName(file);
+        while (dir is not null && dir.Length > Root.Length)
+        {
+            FileKind kind = FileProbe.KindOf(dir);
+            if (kind is not (FileKind.Directory or FileKind.Missing))
+                throw new FileRefusedException(dir, "a folder", FileProbe.Describe(kind));
+            dir = Path.GetDirectoryName(dir);
+        }
+    }
 }

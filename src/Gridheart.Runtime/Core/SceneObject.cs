@@ -26,7 +26,13 @@ public sealed class SceneObject
     public string Tag { get; set; } = "";
 
     /// <summary>Creation order; finds and reports run in this order.</summary>
-    public long Serial { get; }
+    public long Serial { get; private set; }
+
+    /// <summary>The reusable template that built this root, if any.</summary>
+    internal Template? BuiltBy { get; set; }
+
+    /// <summary>The step count when the object was removed; it may be built again only after a later step.</summary>
+    internal long RemovedAtStep { get; set; }
 
     /// <summary>False once the object has left the world.</summary>
     public bool IsAlive { get; internal set; } = true;
@@ -138,6 +144,35 @@ public sealed class SceneObject
     internal void DetachAll()
     {
         foreach (var c in components) c.Detached();
+    }
+
+    /// <summary>Back into the world as a new object: a new serial, its components at their defaults.</summary>
+    internal void Revive(long serial)
+    {
+        Serial = serial;
+        IsAlive = true;
+        IsDestroying = false;
+        activeSelf = true;
+        Tag = "";
+        localPosition = default;
+        PreviousPosition = default;
+        foreach (var c in components) c.ResetForReuse();
+    }
+
+    internal bool CanBeReused
+    {
+        get
+        {
+            if (parent is not null || children.Count > 0) return false;
+            foreach (var c in components) if (!c.CanBeReused) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Attaches the components again, in their order, as adding them did.</summary>
+    internal void AttachAll()
+    {
+        foreach (var c in components) c.Attached();
     }
 
     internal void RemoveChild(SceneObject child) => children.Remove(child);

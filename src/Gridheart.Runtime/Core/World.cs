@@ -23,6 +23,9 @@ public sealed partial class World
     private readonly List<SceneObject> toDestroy = new();
     private readonly List<(SceneObject Obj, double At)> timedDestroys = new();
     private readonly Dictionary<Type, Behaviour> singletons = new();
+    // Removed roots of reusable templates: cooling until a step has reported their contacts' ends.
+    private readonly List<SceneObject> cooling = new();
+    private readonly Dictionary<Template, Stack<SceneObject>> reusable = new();
     private long nextObjectSerial;
     private int nextBehaviourSerial;
     private int batchDepth;
@@ -91,15 +94,44 @@ public sealed partial class World
     /// <summary>Builds a template and places its root; creation handlers run once all of it is laid out.</summary>
     public SceneObject Instantiate(Template template, Vector3 position)
     {
-        SceneObject? root = null;
-        BuildInBatch(() =>
+        SceneObject root;
+        // Not through BuildInBatch: a closure here would be an allocation on every shot.
+        batchDepth++;
+        try
         {
-            root = template.Build(this);
+            root = template.IsReusable && TakeReusable(template) is { } again ? again : template.Build(this);
+            if (template.IsReusable) root.BuiltBy = template;
             root.Position = position;
             SnapPrevious(root);
-        });
-        Events.Record("spawn:", root!.Name);
+        }
+        finally { batchDepth--; }
+        if (batchDepth == 0) RunPendingCreates();
+        Events.Record("spawn:", root.Name);
         return root;
+    }
+
+    private SceneObject? TakeReusable(Template template)
+    {
+        if (!reusable.TryGetValue(template, out var spare) || spare.Count == 0) return null;
+        var obj = spare.Pop();
+        obj.Revive(nextObjectSerial++);
+        objects.Add(obj);
+        template.Reset(obj);
+        obj.AttachAll();
+        return obj;
+    }
+
+    /// <summary>Removed reusable roots become available once a step has passed since they went.</summary>
+    private void ReleaseCooled()
+    {
+        for (int i = cooling.Count - 1; i >= 0; i--)
+        {
+            var obj = cooling[i];
+            if (obj.RemovedAtStep >= Time.StepCount) continue;
+            cooling.RemoveAt(i);
+            if (!reusable.TryGetValue(obj.BuiltBy!, out var spare)) reusable[obj.BuiltBy!] = spare = new Stack<SceneObject>();
+            spare.Push(obj);
+        }
     }
 
     private static void SnapPrevious(SceneObject obj)
@@ -189,6 +221,11 @@ public sealed partial class World
         foreach (var kv in singletons)
             if (kv.Value.Object == obj) { singletons.Remove(kv.Key); break; }
         Events.Record("destroy:", obj.Name);
+        if (obj.BuiltBy is not null && obj.CanBeReused)
+        {
+            obj.RemovedAtStep = Time.StepCount;
+            cooling.Add(obj);
+        }
     }
 
     private void PruneRemoved()
@@ -205,6 +242,9 @@ public sealed partial class World
         toDestroy.Clear();
         timedDestroys.RemoveAll(static t => !t.Obj.IsAlive);
         PruneRemoved();
+        // A new scene builds its own templates; the old ones' spares would only be kept alive.
+        cooling.Clear();
+        reusable.Clear();
     }
 
     internal void ObjectMoved(SceneObject obj) => Physics.ObjectMoved(obj);
@@ -398,6 +438,8 @@ public sealed partial class World
                 Destroy(obj);
             }
         }
+        // After the timed destroys have let go of the dead, so none of them can reach a revived object.
+        if (cooling.Count > 0) ReleaseCooled();
         if (toDestroy.Count > 0)
         {
             for (int i = 0; i < toDestroy.Count; i++) Remove(toDestroy[i]);

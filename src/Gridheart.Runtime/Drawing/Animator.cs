@@ -63,5 +63,18 @@ public sealed class Animator : Component
     }
 
     internal override void Attached() => World.Sprites.Register(this);
+
+    internal override bool CanBeReused => true;
+
+    internal override void ResetForReuse()
+    {
+        parameters.Clear();
+        clip = null;
+        clipTime = 0;
+        Controller = null;
+        Target = null;
+        Enabled = true;
+        Speed = 1f;
+    }
     internal override void Detached() => World.Sprites.Unregister(this);
 }

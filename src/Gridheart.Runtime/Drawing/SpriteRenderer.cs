@@ -23,5 +23,17 @@ public sealed class SpriteRenderer : Component
     public bool IsShown => Visible && Sprite is not null && IsAttached && Object.IsAlive && Object.ActiveInHierarchy;
 
     internal override void Attached() => World.Sprites.Register(this);
+
+    internal override bool CanBeReused => true;
+
+    internal override void ResetForReuse()
+    {
+        Sprite = null;
+        Tint = Rgba.White;
+        Visible = true;
+        DrawOrder = 0;
+        FlipX = false;
+        Offset = default;
+    }
     internal override void Detached() => World.Sprites.Unregister(this);
 }

@@ -1,3 +1,4 @@
+using Gridheart.Runtime.Ads;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Widgets;
 
@@ -29,6 +30,11 @@ public sealed class ScriptPlayer
             world.Keyboard.Set(a.Key, a.KeyDown);
             return;
         }
+        if (a.Verb == ScriptVerb.Ad)
+        {
+            PerformAd(world, a);
+            return;
+        }
         var widget = world.Canvas.Find(a.Target)
             ?? throw new ScriptException(script.File, a.Line, $"no widget named '{a.Target}' in scene '{world.Scenes.CurrentScene}' at tick {a.Tick}");
         switch (a.Verb)
@@ -51,4 +57,25 @@ public sealed class ScriptPlayer
                 break;
         }
     }
+
+    /// <summary>What the player does to the scripted service's full-screen ad on screen: watch it to its reward, or close it.</summary>
+    private void PerformAd(World world, ScriptAction a)
+    {
+        if (world.Ads is not ScriptedAdService scripted)
+            throw new ScriptException(script.File, a.Line, "'ad' needs the scripted advertising service");
+        var ad = scripted.OnScreen
+            ?? throw new ScriptException(script.File, a.Line, $"no advertisement is on screen at tick {a.Tick}");
+        if (a.Target == "close")
+        {
+            ad.TriggerClosed();
+            return;
+        }
+        if (ad is not ScriptedRewardedAd rewarded)
+            throw new ScriptException(script.File, a.Line, $"the advertisement on screen at tick {a.Tick} is not a rewarded one");
+        rewarded.TriggerReward(RewardType, RewardAmount);
+    }
+
+    /// <summary>The reward a scripted rewarded ad pays.</summary>
+    public const string RewardType = "skip";
+    public const double RewardAmount = 1;
 }

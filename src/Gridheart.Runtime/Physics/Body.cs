@@ -45,5 +45,14 @@ public sealed class Body : Component
     }
 
     internal override void Attached() => World.Physics.Register(this);
+
+    internal override bool CanBeReused => true;
+
+    internal override void ResetForReuse()
+    {
+        hasMove = false;
+        moveTarget = default;
+        Velocity = Vector2.Zero;
+    }
     internal override void Detached() => World.Physics.Unregister(this);
 }

@@ -8,6 +8,8 @@ public sealed class BoxCollider : Collider
 
     public Vector2 Size { get => size; set { size = value; Changed(); } }
 
+    internal override void ResetShape() => size = Vector2.One;
+
     public override Aabb Bounds => Aabb.FromCenter(Center, size);
 
     internal override float SegmentEntry(Vector2 from, Vector2 to, float slack)

@@ -8,6 +8,8 @@ public sealed class CircleCollider : Collider
 
     public float Radius { get => radius; set { radius = value; Changed(); } }
 
+    internal override void ResetShape() => radius = 0.5f;
+
     public override Aabb Bounds => Aabb.FromCenter(Center, new Vector2(radius * 2));
 
     internal override float SegmentEntry(Vector2 from, Vector2 to, float slack)

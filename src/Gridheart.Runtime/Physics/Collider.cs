@@ -13,6 +13,7 @@ public abstract class Collider : Component
     internal int Id;
     internal int QueryStamp;
     internal bool InGrid;
+    internal bool Registered;
     internal bool Dirty;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
     internal Body? CachedBody;
@@ -48,5 +49,19 @@ public abstract class Collider : Component
     }
 
     internal override void Attached() => World.Physics.Register(this);
+
+    internal override bool CanBeReused => true;
+
+    internal override void ResetForReuse()
+    {
+        enabled = true;
+        isTrigger = false;
+        offset = default;
+        CachedBody = null;
+        ResetShape();
+    }
+
+    /// <summary>The shape's size back to a new collider's.</summary>
+    internal abstract void ResetShape();
     internal override void Detached() => World.Physics.Unregister(this);
 }

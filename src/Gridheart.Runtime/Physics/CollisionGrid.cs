@@ -6,6 +6,8 @@ internal sealed class CollisionGrid
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly Stack<List<Collider>> spare = new();
 
+    public int EntryCount { get; private set; }
+
     private static long Key(int x, int y) => ((long)x << 32) ^ (uint)y;
 
     internal static int Cell(float v) => (int)MathF.Floor(v);
@@ -26,6 +28,7 @@ internal sealed class CollisionGrid
                     cells[k] = list;
                 }
                 list.Add(c);
+                EntryCount++;
             }
         c.InGrid = true;
     }
@@ -38,7 +41,7 @@ internal sealed class CollisionGrid
             {
                 long k = Key(x, y);
                 if (!cells.TryGetValue(k, out var list)) continue;
-                list.Remove(c);
+                if (list.Remove(c)) EntryCount--;
                 if (list.Count == 0)
                 {
                     cells.Remove(k);

@@ -25,6 +25,8 @@ public sealed class PhysicsWorld
     private readonly List<Contact> begun = new();
     private readonly List<Contact> ended = new();
     private readonly List<Behaviour> handlers = new();
+    // Ended contacts are kept for reuse: a contact begins on every touch, and play must not allocate.
+    private readonly Stack<Contact> spareContacts = new();
     private int nextColliderId;
     private int stamp;
     private int contactStamp;
@@ -39,6 +41,12 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(World world) => this.world = world;
 
     public int ColliderCount => colliders.Count;
+
+    /// <summary>Entries in the collision grid, one per collider per cell it reaches (for checks of what it holds).</summary>
+    public int GridEntryCount
+    {
+        get { Flush(); return grid.EntryCount; }
+    }
     public int ContactCount => contacts.Count;
 
     internal void Register(Body b)
@@ -56,12 +64,16 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         c.Id = nextColliderId++;
+        c.Registered = true;
         colliders.Add(c);
         MarkDirty(c);
     }
 
     internal void Unregister(Collider c)
     {
+        // Cleared first: a body leaving the same object later marks its colliders moved, and a
+        // collider that is gone must not be put back in the grid.
+        c.Registered = false;
         grid.Remove(c);
         colliders.Remove(c);
         c.Dirty = false;
@@ -70,7 +82,7 @@ public sealed class PhysicsWorld
 
     internal void MarkDirty(Collider c)
     {
-        if (c.Dirty || !c.IsAttached) return;
+        if (c.Dirty || !c.Registered) return;
         c.Dirty = true;
         dirty.Add(c);
     }
@@ -174,7 +186,8 @@ public sealed class PhysicsWorld
                 }
                 else
                 {
-                    var contact = new Contact(first, second, key) { Stamp = contactStamp };
+                    var contact = spareContacts.Count > 0 ? spareContacts.Pop() : new Contact();
+                    contact.Set(first, second, key, contactStamp);
                     contactIndex[key] = contact;
                     begun.Add(contact);
                 }
@@ -196,6 +209,8 @@ public sealed class PhysicsWorld
         foreach (var c in begun) Report(c, ContactPhase.Begin);
         contacts.AddRange(begun);
         foreach (var c in ended) Report(c, ContactPhase.End);
+        foreach (var c in ended) { c.Clear(); spareContacts.Push(c); }
+        ended.Clear();
     }
 
     private enum ContactPhase { Begin, Stay, End }
@@ -231,11 +246,25 @@ public sealed class PhysicsWorld
         return contactIndex.ContainsKey(((long)first.Id << 32) | (uint)second.Id);
     }
 
-    private sealed class Contact(Collider a, Collider b, long key)
+    private sealed class Contact
     {
-        public Collider A { get; } = a;
-        public Collider B { get; } = b;
-        public long Key { get; } = key;
+        public Collider A { get; private set; } = null!;
+        public Collider B { get; private set; } = null!;
+        public long Key { get; private set; }
         public int Stamp;
+
+        public void Set(Collider a, Collider b, long key, int stamp)
+        {
+            A = a;
+            B = b;
+            Key = key;
+            Stamp = stamp;
+        }
+
+        public void Clear()
+        {
+            A = null!;
+            B = null!;
+        }
     }
 }

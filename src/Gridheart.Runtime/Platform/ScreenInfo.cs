@@ -11,4 +11,7 @@ public sealed class ScreenInfo
 
     /// <summary>"Headless", "Linux", "Windows" or "macOS".</summary>
     public string Platform { get; set; } = "Headless";
+
+    /// <summary>Whether the game wants to fill the screen; the desktop window follows it.</summary>
+    public bool Fullscreen { get; set; }
 }

@@ -9,4 +9,13 @@ public class Image : Widget
 
     /// <summary>Tint of the sprite, or the fill when there is no sprite; alpha fades it.</summary>
     public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>
+    /// Sprite pixels at each edge that keep their size while the middle stretches, so one framed
+    /// picture serves panels and buttons of any size; 0 stretches the whole sprite.
+    /// </summary>
+    public int SliceBorder { get; set; }
+
+    /// <summary>Canvas units per sprite pixel for the kept edges of a sliced sprite.</summary>
+    public float PixelSize { get; set; } = 6;
 }

@@ -13,6 +13,9 @@ public sealed class Slider : Widget
     public float Max { get; set; } = 1;
     public bool WholeNumbers { get; set; }
 
+    /// <summary>The handle's picture; a plain bar when unset.</summary>
+    public Drawing.Sprite? KnobSprite { get; set; }
+
     public override bool Interactive => true;
 
     public float Value

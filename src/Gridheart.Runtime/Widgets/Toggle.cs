@@ -15,6 +15,9 @@ public sealed class Toggle : Widget
     public Sprite? OffSprite { get; set; }
     public string Caption { get; set; } = "";
 
+    /// <summary>One of a set of choices: a click turns it on, never off (the other choice turns it off).</summary>
+    public bool Radio { get; set; }
+
     public override bool Interactive => true;
 
     public bool IsOn
@@ -35,7 +38,7 @@ public sealed class Toggle : Widget
 
     internal override void PointerUp(Vector2 point, bool over)
     {
-        if (held && over) IsOn = !IsOn;
+        if (held && over) IsOn = Radio || !IsOn;
         held = false;
     }
 

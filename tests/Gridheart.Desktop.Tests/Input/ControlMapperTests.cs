@@ -67,6 +67,24 @@ public sealed class ControlMapperTests
     }
 
     [Fact]
+    public void SettingsClosesTheMenuWhileTheMenuHidesTheSettingsButton()
+    {
+        var open = AddButton(ControlMapper.SettingsButton, Vector2.Zero);
+        var close = AddButton(ControlMapper.SettingsClose, Vector2.Zero);
+        var settings = new ControlState(false, false, false, false, false, Settings: true, default);
+
+        Apply(settings);
+        Apply(default);
+        open.Hide();
+        Apply(settings);
+        Apply(default);
+        close.Hide();
+        Apply(settings);
+
+        Assert.Equal(new[] { "SettingsButton click", "SettingsClose click" }, events.Where(e => e.EndsWith(" click", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void AControlThatIsAbsentOrHiddenWhenPressedIsNotPressedLater()
     {
         var up = new ControlState(Up: true, false, false, false, false, false, default);
@@ -145,7 +163,7 @@ public sealed class ControlMapperTests
     [InlineData(Key.D, "Right")]
     [InlineData(Key.Space, "Shot")]
     [InlineData(Key.Z, "Shot")]
-    [InlineData(Key.Escape, "Settings")]
+    [InlineData(Key.Escape, "")]  // the game reads Escape itself
     [InlineData(Key.Enter, "")]
     [InlineData(Key.X, "")]
     public void KeysMapToExactlyTheirControl(Key key, string control)

@@ -80,8 +80,8 @@ public class ArrowShooterTests
         var shooter = room.Enemy<PinkStone>();
         shooter.Object.Position = new Vector3(sx, sy, 0);
         shooter.nextPos = new Vector3(nx, ny, 0);
-        room.Hero.Position = new Vector3(hx, hy, 0);
-        room.Player.pos = new Vector2(px, py);
+        room.Player.StandAt(new Vector2(hx, hy));
+        room.Player.SendTo(new Vector2(px, py));
 
         Assert.Equal(direction is not null, shooter.CheckIfShoot());
         if (direction is not null) Assert.Equal(direction, shooter.ArrowBulletDirect);
@@ -116,7 +116,7 @@ public class ArrowShooterTests
         room.PlaceHero(2, 2);
         room.StepsUntil(() => shooter.isShoot, 60);
         Assert.Equal("up", shooter.ArrowBulletDirect);
-        Assert.False(room.Player.canMove);
+        Assert.False(room.Player.CanMove);
         // Fired from the cell under the hero, in the step it stood there; it has already walked on.
         var arrow = Assert.Single(Arrows(room));
         Assert.Equal(new Vector3(2, 0, 0), arrow.Object.Position);

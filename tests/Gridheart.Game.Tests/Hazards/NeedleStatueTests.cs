@@ -43,12 +43,12 @@ public class NeedleStatueTests
             room.Steps(20);
             Assert.Empty(Needles(room));
             Assert.False(room.Player.isDie);
-            Assert.True(room.Player.canMove);
+            Assert.True(room.Player.CanMove);
             return;
         }
 
         Assert.Equal("right", statue.NiddleBulletDirect);
-        Assert.False(room.Player.canMove);
+        Assert.False(room.Player.CanMove);
         var needle = Assert.Single(Needles(room));
         Assert.Equal(statue.Object.Name + "NiddleBullet", needle.Object.Name);
         Assert.Equal(Tags.Needle, needle.Object.Tag);
@@ -59,7 +59,7 @@ public class NeedleStatueTests
         Assert.Equal("right", needle.NiddleBulletDirect);
         Assert.Equal(new Vector2(StraightShot.Reach, 0), needle.dest);
         Assert.Equal(0.8f, needle.Object.Position.X, 5);
-        Assert.Equal(new Vector2(2, 0), room.Player.pos);
+        Assert.Equal(new Vector2(2, 0), room.Player.StepTarget);
         Assert.False(room.Player.isDie);
 
         // The needle reaches the hero and is gone with the same contact that kills him.

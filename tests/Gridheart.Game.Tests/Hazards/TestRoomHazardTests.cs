@@ -16,8 +16,7 @@ public class TestRoomHazardTests
     {
         var run = new GameRun(99);
         run.UntilPlay();
-        run.Hero.Position = new Vector3(at, 0);
-        run.Hero.Get<Player>()!.pos = at;
+        run.Hero.Get<Player>()!.StandAt(at);
         return run;
     }
 

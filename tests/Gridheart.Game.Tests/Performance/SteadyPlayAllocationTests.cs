@@ -1,34 +1,64 @@
+using Gridheart.Game.Bench;
+using Gridheart.Game.Enemies;
+using Gridheart.Game.Grid;
+using Gridheart.Game.Tests.Content;
+
 namespace Gridheart.Game.Tests.Performance;
 
 public class SteadyPlayAllocationTests
 {
-    [Fact]
-    public void Steady_play_allocates_nothing_per_frame()
+    private const int WarmUpSteps = 1500;
+    private const int MeasuredSteps = 4000;
+
+    /// <summary>What must be seen at least once while measuring, so the scenario is doing what it says.</summary>
+    private static Func<ScenarioRun, bool> Sign(string scenario)
     {
-        var run = new GameRun(99);
-        run.World.Events.Recording = false;
-        run.UntilPlay();
-        run.Down("PadLeft");
-        run.Frames(100); // warm up: the walk against the wall, first contacts, lazy caches
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) run.World.Frame(0.02);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 200;
-        Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame");
+        switch (scenario)
+        {
+            case "walk-shoot":
+                return run => run.World.CountWithTag(Tags.Bullet) == 1 && run.World.FindComponent<Skull>()!.state == Skull.State.Normal;
+            case "egg-float":
+                return run => run.World.FindComponent<Skull>()!.state == Skull.State.InWater;
+            case "egg-drift":
+                return run => run.World.FindComponent<Skull>() is { state: Skull.State.InWaterMove } s && s.Object.Position != s.nextPos;
+            case "charge":
+                return run => run.World.FindComponent<Skull>() is { } s && s.CheckIfCharge() && s.laststep is "up" or "down";
+            default:
+                return run => run.World.CountWithTag("SkullWall") == (scenario == "crowd-24" ? PlayScenarios.CrowdSize : 0);
+        }
     }
 
-    [Fact]
-    public void A_hunting_skull_and_a_walking_hero_allocate_nothing_per_frame()
+    public static TheoryData<string> Scenarios()
     {
-        var run = new GameRun(99);
-        run.World.Events.Recording = false;
-        run.UntilPlay();
-        run.Manager.isGetAllHearts = true; // wakes the Skull in its pen
-        run.Down("PadRight");
-        run.Frames(150);
+        var data = new TheoryData<string>();
+        foreach (var s in PlayScenarios.All) data.Add(s.Name);
+        return data;
+    }
+
+    /// <summary>
+    /// Every byte over thousands of steps after a warm-up counts: one shot's 900 bytes every
+    /// 60 steps would show here as 15 bytes a step, where an average rounded to whole bytes a
+    /// frame over a short stretch would hide it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void Steady_play_allocates_nothing(string name)
+    {
+        var scenario = Array.Find(PlayScenarios.All, s => s.Name == name)!;
+        var run = new ScenarioRun(scenario, ShippedContent.Root);
+        var sign = Sign(name);
+        run.Steps(WarmUpSteps);
+
+        bool seen = false;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) run.World.Frame(0.02);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
-        Assert.Equal("SkullWall", run.World.Find("Skull(-5,4)")?.Tag ?? run.World.FindWithTag("SkullWall")?.Tag);
-        Assert.True(perFrame == 0, $"{perFrame} bytes allocated per frame");
+        for (int i = 0; i < MeasuredSteps; i++)
+        {
+            run.Step();
+            seen |= sign(run);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(seen, $"{name}: the scenario never showed what it is for");
+        Assert.True(bytes == 0, $"{name}: {bytes} bytes over {MeasuredSteps} steps ({(double)bytes / MeasuredSteps:F3} a step)");
     }
 }

@@ -51,7 +51,7 @@ public sealed class GreyStone : Behaviour
         Activate();
         // Tested even once fired, so the direction keeps following the hero.
         if (!CheckIfShoot() || isShoot) return;
-        hero!.canMove = false;
+        hero!.TakeControl();
         isShoot = true;
         if (StraightShot.Fire<NiddleBullet>(this, NiddleBullet, NeedleSuffix) is { } needle)
             needle.NiddleBulletDirect = NiddleBulletDirect;

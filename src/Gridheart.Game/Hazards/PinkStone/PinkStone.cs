@@ -48,11 +48,13 @@ public sealed class PinkStone : Behaviour
     /// <summary>The tag list at an offset from the shooter, itself left out (written form; allocates).</summary>
     public string detect(Vector2 offset) => probe.Detect(Object, offset);
 
+    // It walks by physics like the enemies, but has no egg for the room builder to give a body to.
+    protected override void OnCreate() => body = Object.Get<Body>() ?? Object.Add<Body>();
+
     protected override void OnFirstFrame()
     {
         Player = World.FindWithTag(Tags.Player);
         hero = Player?.Get<HeroPlayer>();
-        body = Object.Get<Body>();
         nextPos = Object.Position;
     }
 
@@ -60,7 +62,7 @@ public sealed class PinkStone : Behaviour
     {
         if (CheckIfShoot() && !isShoot)
         {
-            hero!.canMove = false;
+            hero!.TakeControl();
             isShoot = true;
             if (StraightShot.Fire<ArrowBullet>(this, ArrowBullet, ArrowSuffix) is { } arrow)
                 arrow.ArrowBulletDirect = ArrowBulletDirect;
@@ -128,7 +130,7 @@ public sealed class PinkStone : Behaviour
         if (GameManager.control is not { isGameStart: true }) return false;
         var h = p.Position2;
         var s = Object.Position2;
-        var target = hero.pos;
+        var target = hero.StepTarget;
         // Exact comparisons: a body at rest sits exactly on its target.
         if (MathF.Abs(h.X - s.X) <= AimReach && (h.X != target.X || s.X == nextPos.X))
         {

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Gridheart.Game.Bench;
+using Gridheart.Runtime.Headless;
+
+namespace Gridheart.Desktop.Bench;
+
+/// <summary>Steps per second and bytes per step of one scenario, with and without a trace, in one process.</summary>
+internal sealed record StepFigures(string Name, string What, double StepsPerSecond, double BytesPerStep, double TracedStepsPerSecond, double TraceBytesPerStep)
+{
+    public double MicrosPerStep => 1e6 / StepsPerSecond;
+
+    /// <summary>What writing the trace adds, as a fraction of the simulation's own cost.</summary>
+    public double TraceCost => (1e6 / TracedStepsPerSecond - MicrosPerStep) / MicrosPerStep;
+}
+
+internal static class StepMeasure
+{
+    public const int WarmUpSteps = 3000;
+    public const int BlockSteps = 2000;
+    public const int Blocks = 7;
+
+    /// <summary>
+    /// Two runs of the scenario, one writing a trace to nowhere, measured in alternating blocks so
+    /// the shared machine's noise falls on both alike; the medians of the blocks are reported.
+    /// </summary>
+    public static StepFigures Measure(PlayScenario scenario, string? contentRoot)
+    {
+        var plain = new ScenarioRun(scenario, contentRoot);
+        var traced = new ScenarioRun(scenario, contentRoot);
+        traced.World.Events.Recording = true;
+        using var trace = new TraceWriter(Stream.Null);
+        int tick = 0;
+        void TracedSteps(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                traced.Step();
+                trace.WriteTick(traced.World, tick++);
+            }
+        }
+        plain.Steps(WarmUpSteps);
+        TracedSteps(WarmUpSteps);
+
+        var plainTimes = new double[Blocks];
+        var tracedTimes = new double[Blocks];
+        long plainBytes = 0, tracedBytes = 0;
+        for (int b = 0; b < Blocks; b++)
+        {
+            plainTimes[b] = Timed(() => plain.Steps(BlockSteps), ref plainBytes);
+            tracedTimes[b] = Timed(() => TracedSteps(BlockSteps), ref tracedBytes);
+        }
+        double steps = (double)Blocks * BlockSteps;
+        return new StepFigures(scenario.Name, scenario.What,
+            BlockSteps / Median(plainTimes), plainBytes / steps,
+            BlockSteps / Median(tracedTimes), tracedBytes / steps);
+    }
+
+    private static double Timed(Action work, ref long bytes)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        work();
+        double seconds = clock.Elapsed.TotalSeconds;
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        return seconds;
+    }
+
+    internal static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        int n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+    }
+}

@@ -1,0 +1,3 @@
+using Gridheart.RoomTool;
+
+return RoomTool.Run(args, Console.Out, Console.Error);
