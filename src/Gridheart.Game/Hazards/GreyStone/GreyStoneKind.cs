@@ -18,12 +18,19 @@ internal static class GreyStoneKind
         Shootable = false,
         Touch = TouchRule.KillsWithin(Hero.Player.StatueReach),
         Picture = IdleSprite,
-        SpriteSheet = HazardArt.Sheet,
+        SpriteSheet = "Sprites/GreyStone",
         Create = (_, content) => new GreyStone
         {
             Activated = content.Sprite(LitSprite),
             Deactivated = content.Sprite(IdleSprite),
-            NiddleBullet = NeedleTemplate.Create(content),
+            NiddleBullet = NeedleTemplate(FourWays.Load(content, "needle")),
         },
     };
+
+    /// <summary>The needle, tagged "Niddle": the hero dies when it touches him.</summary>
+    private static Runtime.Core.Template NeedleTemplate(FourWays art) =>
+        StraightShotTemplate.Create("NiddleBullet", Tags.Needle, art.Down, () => new NiddleBullet
+        {
+            NiddleBulletUp = art.Up, NiddleBulletDown = art.Down, NiddleBulletLeft = art.Left, NiddleBulletRight = art.Right,
+        });
 }

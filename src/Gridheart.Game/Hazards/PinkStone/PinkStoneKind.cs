@@ -23,13 +23,20 @@ internal static class PinkStoneKind
             SettingSpec.Word("laststep", ["up", "down", "left", "right"], null),
         ],
         Picture = PatrolClip,
-        SpriteSheet = HazardArt.Sheet,
+        SpriteSheet = "Sprites/PinkStone",
         Create = (thing, content) => new PinkStone
         {
-            ArrowBullet = ArrowTemplate.Create(content),
+            ArrowBullet = ArrowTemplate(FourWays.Load(content, "arrow_shot")),
             direction = thing.Settings.GetString("direction"),
             speed = thing.Settings.GetFloat("speed"),
             laststep = thing.Settings.GetString("laststep"),
         },
     };
+
+    /// <summary>The arrow, tagged "KillPlayer": the hero dies when it touches him.</summary>
+    private static Runtime.Core.Template ArrowTemplate(FourWays art) =>
+        StraightShotTemplate.Create("ArrowBullet", Tags.KillPlayer, art.Left, () => new ArrowBullet
+        {
+            ArrowBulletUp = art.Up, ArrowBulletDown = art.Down, ArrowBulletLeft = art.Left, ArrowBulletRight = art.Right,
+        });
 }
