@@ -28,18 +28,21 @@ public static class CommandLine
                               down NAME | up NAME | click NAME   pointer on the widget NAME
                               value NAME NUMBER                  a slider's value, a toggle's 0 or 1
                               stick X Y                          the on-screen joystick's vector
-                              key NAME down|up                   a keyboard key
+                              key NAME down|up                   a keyboard key (menus follow it too)
                               ad reward | ad close               the advertisement on screen pays
                                                                  its reward, or is closed
+                            widgets in play: PadUp PadDown PadLeft PadRight ShotButton Joystick
                             menu widgets: SettingsButton SettingsClose JoystickToggle
                               ControlPadToggle ControlSize SoundButton MusicVolume
                               EffectsVolume FullscreenToggle RetryButton EndGameButton
+                            on the title: PlayButton SoundSetting BackButton PreviousPage NextPage
+                              Page1..Page3 Level1..Level45
           --ticks N         ticks to run (default: 500 after the script's last line, or 500)
           --trace FILE      write one JSON object a tick (JSON Lines) to FILE
           --help            show this text
 
         Developer options:
-          --scene NAME      start in the scene NAME
+          --scene NAME      start in the scene NAME (StartScene, GameScene)
           --screenshot FILE save a PNG of the window (with --exit-after-frames)
           --exit-after-frames N  close the window after N frames
           --bench           measure the game's speed and allocations and print a table

@@ -33,9 +33,11 @@ public static class GameSetup
         if (o.Ads != AdChoice.Off) world.SetService(AdUnitIds.Load(world.Resources));
         world.SetService(GameContent.For(world.Resources));
         world.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
+        world.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
         foreach (var (name, build) in ExtraScenes) world.Scenes.Register(name, build);
 
-        string scene = o.StartScene ?? SceneNames.Game;
+        // The title first, unless a level was asked for: then straight into its room.
+        string scene = o.StartScene ?? (o.Level is null ? SceneNames.Start : SceneNames.Game);
         if (!world.Scenes.Has(scene))
             throw new GameSetupException($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
 
@@ -48,7 +50,8 @@ public static class GameSetup
             throw new GameSetupException($"level {asked} has no room; the levels are {LevelsWithRooms(content)}");
 
         beforeFirstWrite?.Invoke();
-        FirstRunDefaults.Apply(world);
+        // The title writes the first-run preferences itself; a room opened directly needs them too.
+        if (scene != SceneNames.Start) FirstRunDefaults.Apply(world);
 
         // Settings outlives scenes; it exists before the first one so the level asked for is the one built.
         var settings = world.Create("Settings").Add<Settings>();

@@ -48,7 +48,7 @@ public class LauncherTests
 
         var script = Temp("s.txt");
         File.WriteAllText(script, "3 down PadUp\n7 up PadUp\n");
-        Assert.Equal(0, Run("--headless", "--script", script, "--trace", trace).Status);
+        Assert.Equal(0, Run("--headless", "--level", "1", "--script", script, "--trace", trace).Status);
         Assert.Equal(8 + 500, File.ReadAllLines(trace).Length);
     }
 
@@ -60,7 +60,7 @@ public class LauncherTests
     {
         var script = Temp("bad.txt");
         File.WriteAllText(script, text);
-        var (status, _, err) = Run("--headless", "--script", script);
+        var (status, _, err) = Run("--headless", "--level", "1", "--script", script);
         Assert.Equal(2, status);
         Assert.Contains($"{script}:{line}:", err);
         Assert.Contains(fragment, err);
