@@ -25,32 +25,12 @@ public static class RoomPicture
             for (int x = tl.X; x <= br.X; x++)
             {
                 var p = new GridPoint(x, y);
-                text.Append(p == room.Spawn ? '@' : room.ThingAt(p) is { } t ? ThingChar(t.Kind) : TerrainChar(room.CellAt(p)!));
+                text.Append(p == room.Spawn ? '@' : room.ThingAt(p) is { } t ? t.Character : TerrainChar(room.CellAt(p)!));
             }
             text.AppendLine();
         }
         return text.ToString();
     }
-
-    private static char ThingChar(ThingKind k) => k switch
-    {
-        ThingKind.Heart => 'h',
-        ThingKind.TreasureBox => '$',
-        ThingKind.Door => 'd',
-        ThingKind.Block => 'b',
-        ThingKind.Bomb => '*',
-        ThingKind.KillPlayer => 'x',
-        ThingKind.Skull => 'S',
-        ThingKind.Rocky => 'R',
-        ThingKind.GreyAma => 'G',
-        ThingKind.NewGreyAma => 'N',
-        ThingKind.GreenSleepy => 'Z',
-        ThingKind.GreenWorm => 'W',
-        ThingKind.PinkDino => 'P',
-        ThingKind.NeedleStatue => '!',
-        ThingKind.ArrowShooter => 'A',
-        _ => '?',
-    };
 
     private static char TerrainChar(LevelCell c) => c.Kind switch
     {

@@ -9,6 +9,9 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public ulong? Seed { get; init; }
     public bool DevTools { get; init; }
+
+    /// <summary>The development log on standard error too, not only in the log file.</summary>
+    public bool Verbose { get; init; }
     public string? Script { get; init; }
     public int? Ticks { get; init; }
     public string? Trace { get; init; }

@@ -19,7 +19,7 @@ public sealed record PlanCondition(string? TagWord, bool Absent, Vector2 Cell)
         if (IsHero)
         {
             var at = hero.Object.Position2;
-            return Vector2.Distance(at, hero.pos) < Positions.HeroArrived && Vector2.Distance(at, Cell) < Positions.StandingOn;
+            return Vector2.Distance(at, hero.StepTarget) < Positions.HeroArrived && Vector2.Distance(at, Cell) < Positions.StandingOn;
         }
         bool found = false;
         foreach (var obj in world.Objects)

@@ -114,7 +114,7 @@ public sealed class PlanRunner
     {
         string pad = Pads[direction].Pad;
         Press(pad, true);
-        Vector2 last = Hero().pos;
+        Vector2 last = Hero().StepTarget;
         int still = 0;
         for (int n = 0; !Cleared; n++)
         {
@@ -122,8 +122,8 @@ public sealed class PlanRunner
             Frame();
             if (Cleared) break;
             var hero = Hero();
-            still = Arrived(hero) && hero.pos == last ? still + 1 : 0;
-            last = hero.pos;
+            still = Arrived(hero) && hero.StepTarget == last ? still + 1 : 0;
+            last = hero.StepTarget;
             if (still >= stoppedTicks) break;
         }
         Press(pad, false);
@@ -141,7 +141,7 @@ public sealed class PlanRunner
             throw Fail($"{to.X},{to.Y} is not {direction} of the hero at {from.X},{from.Y}");
         Press(pad, true);
         bool released = false;
-        Vector2 last = Hero().pos;
+        Vector2 last = Hero().StepTarget;
         int still = 0;
         for (int n = 0; !Cleared; n++)
         {
@@ -149,7 +149,7 @@ public sealed class PlanRunner
             Frame();
             if (Cleared) break;
             hero = Hero();
-            if (!released && Vector2.Distance(hero.pos, to) < 1e-4f)
+            if (!released && Vector2.Distance(hero.StepTarget, to) < 1e-4f)
             {
                 // The last half step is planned: let go before the hero plans another.
                 Press(pad, false);
@@ -160,8 +160,8 @@ public sealed class PlanRunner
                 if (Arrived(hero)) break;
                 continue;
             }
-            still = Arrived(hero) && hero.pos == last ? still + 1 : 0;
-            last = hero.pos;
+            still = Arrived(hero) && hero.StepTarget == last ? still + 1 : 0;
+            last = hero.StepTarget;
             if (still >= stoppedTicks) throw Fail($"the hero stopped at {Where()}, short of {to.X},{to.Y}");
         }
         if (!released) Press(pad, false);
@@ -185,13 +185,13 @@ public sealed class PlanRunner
     {
         string pad = Pads[direction].Pad;
         if (!Arrived(Hero())) Until(() => Arrived(Hero()), "the hero to stand");
-        var before = Hero().pos;
+        var before = Hero().StepTarget;
         Press(pad, true);
         Frame();
         Press(pad, false);
         Frame();
         var hero = Hero();
-        if (hero.pos != before)
+        if (hero.StepTarget != before)
             throw Fail($"the hero stepped {direction}: 'face' only turns the hero toward something that stops it");
     }
 
@@ -225,7 +225,7 @@ public sealed class PlanRunner
 
     private Player Hero() => world.FindWithTag(Tags.Player)?.Get<Player>() ?? throw Fail("the hero is gone");
 
-    private static bool Arrived(Player hero) => Vector2.Distance(hero.Object.Position2, hero.pos) < Positions.HeroArrived;
+    private static bool Arrived(Player hero) => Vector2.Distance(hero.Object.Position2, hero.StepTarget) < Positions.HeroArrived;
 
     private static Vector2 Snap(Vector2 p) => new(MathF.Round(p.X * 2) / 2, MathF.Round(p.Y * 2) / 2);
 

@@ -92,7 +92,7 @@ public static class PlayScenarios
     {
         var hero = run.World.FindComponent<Player>() ?? throw new InvalidOperationException("no hero");
         hero.Object.Position = new Vector3(at, 0);
-        hero.pos = at;
+        hero.SendTo(at);
     }
 
     private static string CrowdRoom(char skull)

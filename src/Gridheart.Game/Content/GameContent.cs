@@ -14,7 +14,7 @@ namespace Gridheart.Game.Content;
 public sealed class GameContent
 {
     /// <summary>The animator files; a name may be defined in only one of them.</summary>
-    public static readonly string[] AnimatorPaths = ["Animators/Hero", "Animators/Skull"];
+    public static readonly string[] AnimatorPaths = ["Animators/Hero", .. Kinds.KindTable.AnimatorFiles];
     public const string FontPath = "Fonts/Pixel";
     public const string LevelPathPrefix = "Levels/Level";
 

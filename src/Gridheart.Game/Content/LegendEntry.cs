@@ -11,6 +11,6 @@ internal sealed record LegendEntry(
     IReadOnlyList<SettingToken> Settings,
     int Line)
 {
-    public string KindName => Terrain?.Kind.ToString() ?? Thing!.Kind.ToString();
+    public string KindName => Terrain?.Kind.ToString() ?? Thing!.Name;
     public IReadOnlyList<SettingSpec> Specs => Terrain?.Settings ?? Thing!.Settings;
 }

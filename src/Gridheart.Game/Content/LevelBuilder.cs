@@ -34,7 +34,7 @@ internal sealed class LevelBuilder
         ApplyCellSettings(drafts);
         List<LevelThing> things = drafts.Select(Finish).ToList();
 
-        var data = new LevelData(file, width, terrainRows.Count, topLeft, spawn, cells, things);
+        var data = new LevelData(file, width, terrainRows.Count, topLeft, spawn, cells, things) { Name = ReadName() };
         var rules = new LevelRules(file, data);
         rules.CheckRequiredParts(sections.Things!.HeaderLine);
         rules.CheckGround();
@@ -93,6 +93,25 @@ internal sealed class LevelBuilder
             }
         }
         return found ?? throw Error(sections.Things!.HeaderLine, 1, "one '@' in the things layer marking the hero start");
+    }
+
+    /// <summary>The longest room name the level's title card holds.</summary>
+    public const int MaxNameLength = 28;
+
+    /// <summary>The optional room name: printable text, shown on the card as the room fades in.</summary>
+    private string? ReadName()
+    {
+        if (sections.Name is not { } line) return null;
+        int start = line.Text.IndexOf(':') + 1;
+        string name = line.Text[start..].Trim();
+        int column = start + (line.Text.Length - start - line.Text[start..].TrimStart().Length) + 1;
+        if (name.Length == 0) throw Error(line.Number, column, "a room name after 'name:'");
+        for (int i = 0; i < name.Length; i++)
+            if (name[i] is < ' ' or > '~')
+                throw Error(line.Number, column + i, $"a letter, digit, space or punctuation mark in the room name, found '{name[i]}'");
+        if (name.Length > MaxNameLength)
+            throw Error(line.Number, column + MaxNameLength, $"a room name of at most {MaxNameLength} characters, found {name.Length}");
+        return name;
     }
 
     private (GridPoint Spawn, int Column) ReadHeroLine()
@@ -192,7 +211,7 @@ internal sealed class LevelBuilder
                     : $"a thing at {p} for these settings, found {EmptyCellName(p)}";
                 throw Error(line.Number, settings.Column, what);
             }
-            SettingTokens.Check(file, settings.Tokens, draft.Definition.Kind.ToString(), draft.Definition.Settings);
+            SettingTokens.Check(file, settings.Tokens, draft.Definition.Name, draft.Definition.Settings);
             foreach (SettingToken t in settings.Tokens) draft.Given[t.Key] = t;
         }
     }
@@ -214,7 +233,7 @@ internal sealed class LevelBuilder
         foreach (SettingSpec setting in def.Settings)
         {
             string? value = draft.Given.TryGetValue(setting.Key, out SettingToken? given) ? given.Value : setting.Default;
-            if (setting.Key == "laststep" && def.Kind == ThingKind.ArrowShooter)
+            if (setting.Key == "laststep" && def.Listed == Hazards.PinkStoneKind.Descriptor)
                 value = ArrowShooterLastStep(draft, given);
             if (value is null)
                 throw Error(draft.Line, draft.Column,
@@ -222,7 +241,8 @@ internal sealed class LevelBuilder
             values.Add((setting.Key, value, setting.Type));
         }
         LevelSettings settings = values.Count == 0 ? LevelSettings.Empty : new LevelSettings(values);
-        return new LevelThing(def.Kind, draft.Position, def.Tag, $"{def.Kind}({draft.Position})", def.BlocksHero, settings, draft.Line, draft.Column);
+        // Named after its kind, which is how the shot tells apart kinds that share tags ("New").
+        return new LevelThing(def, draft.Position, $"{def.Name}({draft.Position})", settings, draft.Line, draft.Column);
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ internal sealed class LevelRules(string file, LevelData data)
             LevelCell ground = data.CellAt(t.Position)!;
             if (!ground.IsWalkable)
                 throw new ContentException(file, t.Line, t.Column,
-                    $"floor, sand, grass or an arrow under the {t.Kind} at {t.Position}, found {Describe(ground.Kind)}");
+                    $"floor, sand, grass or an arrow under the {t.KindName} at {t.Position}, found {Describe(ground.Kind)}");
         }
     }
 

@@ -1,3 +1,5 @@
+using Gridheart.Game.Kinds;
+
 namespace Gridheart.Game.Content;
 
 /// <summary>Every kind a level file may name, and the characters the built-in legend gives them.</summary>
@@ -6,10 +8,7 @@ internal static class LevelVocabulary
     public const char HeroStart = '@';
     public const char EmptyThing = '.';
 
-    private static readonly string[] Directions = ["up", "down", "left", "right"];
     private static readonly SettingSpec NextDirection = SettingSpec.Word("nextDirection", ["up", "down", "left", "right", "end"], null);
-
-    private static SettingSpec Speed(string defaultValue) => SettingSpec.Number("speed", 0.001, 0.5, defaultValue);
 
     public static readonly IReadOnlyList<TerrainDefinition> Terrains =
     [
@@ -29,33 +28,21 @@ internal static class LevelVocabulary
         new(TerrainKind.Tree, "TreeWall", "Tree", false, "a tree", []),
     ];
 
+    /// <summary>The room's own things, then every enemy and hazard of the kinds table.</summary>
     public static readonly IReadOnlyList<ThingDefinition> Things =
     [
-        new(ThingKind.Heart, "Heart", "a heart", [SettingSpec.Integer("AddBullet", 0, 99, 1)]),
-        new(ThingKind.TreasureBox, "TreasureBox", "a treasure box", []),
-        new(ThingKind.Door, "DoorWall", "a door", []),
-        new(ThingKind.Block, "Movable", "a block", []),
-        new(ThingKind.Bomb, "Bomb", "a bomb", []),
-        new(ThingKind.KillPlayer, "KillPlayer", "a lethal object", []),
-        new(ThingKind.Skull, "SkullWall", "a Skull", [Speed("0.04")]),
-        new(ThingKind.Rocky, "RockyWall", "a Rocky", [SettingSpec.Word("state", ["Normal", "Stop"], "Normal")]),
-        new(ThingKind.GreyAma, "GreyAmaWall", "a GreyAma", [Speed("0.04")]),
-        new(ThingKind.NewGreyAma, "GreyAmaWall", "a NewGreyAma", [Speed("0.04")]),
-        new(ThingKind.GreenSleepy, "GreenSleepyWall", "a GreenSleepy", [Speed("0.03")]),
-        new(ThingKind.GreenWorm, "GreenWormWall", "a GreenWorm", []),
-        new(ThingKind.PinkDino, "PinkDinoWall", "a PinkDino", [SettingSpec.Word("FireBallDirect", Directions, null)]),
-        new(ThingKind.NeedleStatue, "GreyStoneWall", "a needle statue", []),
-        // Tagged as lethal so that touching it kills and the treasure clears it with the enemies.
-        new(ThingKind.ArrowShooter, "KillPlayer", "an arrow shooter",
-        [
-            SettingSpec.Word("direction", ["LeftRight", "UpDown"], null),
-            Speed("0.05"),
-            SettingSpec.Word("laststep", Directions, null),
-        ]),
+        new(ThingKind.Heart, "Heart", "Heart", "a heart", [SettingSpec.Integer("AddBullet", 0, 99, 1)]),
+        new(ThingKind.TreasureBox, "TreasureBox", "TreasureBox", "a treasure box", []),
+        new(ThingKind.Door, "Door", "DoorWall", "a door", []),
+        new(ThingKind.Block, "Block", "Movable", "a block", []),
+        new(ThingKind.Bomb, "Bomb", "Bomb", "a bomb", []),
+        new(ThingKind.KillPlayer, "KillPlayer", "KillPlayer", "a lethal object", []),
+        .. KindTable.All.Select(ThingDefinition.Of),
     ];
 
     public static TerrainDefinition Terrain(TerrainKind kind) => Terrains.First(t => t.Kind == kind);
     public static ThingDefinition Thing(ThingKind kind) => Things.First(t => t.Kind == kind);
+    public static ThingDefinition Thing(KindDescriptor kind) => Things.First(t => t.Listed == kind);
 
     public static readonly IReadOnlyList<LegendEntry> DefaultTerrainLegend =
     [
@@ -86,26 +73,18 @@ internal static class LevelVocabulary
         ThingEntry('b', ThingKind.Block),
         ThingEntry('*', ThingKind.Bomb),
         ThingEntry('x', ThingKind.KillPlayer),
-        ThingEntry('S', ThingKind.Skull),
-        ThingEntry('R', ThingKind.Rocky),
-        ThingEntry('G', ThingKind.GreyAma),
-        ThingEntry('N', ThingKind.NewGreyAma),
-        ThingEntry('Z', ThingKind.GreenSleepy),
-        ThingEntry('W', ThingKind.GreenWorm),
-        ThingEntry('P', ThingKind.PinkDino),
-        ThingEntry('!', ThingKind.NeedleStatue),
-        ThingEntry('A', ThingKind.ArrowShooter),
+        .. KindTable.All.Select(k => new LegendEntry(k.Character, null, Thing(k), [], 0)),
     ];
 
     public static bool TryFindKind(string name, out TerrainDefinition? terrain, out ThingDefinition? thing)
     {
         terrain = Terrains.FirstOrDefault(t => t.Kind.ToString() == name);
-        thing = Things.FirstOrDefault(t => t.Kind.ToString() == name);
+        thing = Things.FirstOrDefault(t => t.Name == name);
         return terrain is not null || thing is not null;
     }
 
     public static string AllKindNames =>
-        string.Join(", ", Terrains.Select(t => t.Kind.ToString()).Concat(Things.Select(t => t.Kind.ToString())));
+        string.Join(", ", Terrains.Select(t => t.Kind.ToString()).Concat(Things.Select(t => t.Name)));
 
     private static LegendEntry TerrainEntry(char symbol, TerrainKind kind, string? flow = null) =>
         new(symbol, Terrain(kind), null, flow is null ? [] : [new SettingToken("nextDirection", flow, 0, 0, 0)], 0);

@@ -33,6 +33,9 @@ internal sealed class SettingSpec
     public static SettingSpec Word(string key, string[] words, string? defaultValue) =>
         new(key, SettingType.Word, 0, 0, words, defaultValue);
 
+    /// <summary>A walker's "speed": world units per physics step (the hero walks 0.085).</summary>
+    public static SettingSpec Speed(string defaultValue) => Number("speed", 0.001, 0.5, defaultValue);
+
     /// <summary>The values it allows, for error messages: "a whole number from 0 to 99".</summary>
     public string Allowed => Type switch
     {

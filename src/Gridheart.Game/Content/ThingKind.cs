@@ -12,15 +12,6 @@ public enum ThingKind
     Bomb,
     /// <summary>Anything whose touch kills the hero (spikes and the like).</summary>
     KillPlayer,
-    Skull,
-    Rocky,
-    GreyAma,
-    NewGreyAma,
-    GreenSleepy,
-    GreenWorm,
-    PinkDino,
-    /// <summary>The fixed statue that fires one needle along its row or column.</summary>
-    NeedleStatue,
-    /// <summary>The stone that patrols one axis and fires one arrow.</summary>
-    ArrowShooter,
+    /// <summary>An enemy or a hazard of the kinds table; the thing's kind name says which.</summary>
+    Listed,
 }

@@ -4,7 +4,7 @@ using Gridheart.Game.Grid;
 namespace Gridheart.Game.Enemies;
 
 /// <summary>The timed states of the egg: on land, flying, floating and sinking, drifting.</summary>
-public abstract partial class EnemyBehaviour<TState>
+public abstract partial class EnemyBehaviour<TState, TStates>
 {
     public const float FlightSpeed = 0.8f;
     public const float ReviveBoxSeconds = 9f;
@@ -29,7 +29,7 @@ public abstract partial class EnemyBehaviour<TState>
         // Hatches wherever pushes have left it.
         nextPos = Object.Position;
         StateTime = 0;
-        state = EnemyStates<TState>.Normal;
+        state = TStates.Normal;
     }
 
     private void StepEggBullet(float dt)
@@ -97,7 +97,7 @@ public abstract partial class EnemyBehaviour<TState>
         if (IsOnNextPos)
         {
             // Resting on a cell. Any resting egg hands control back, whether or not it carried the hero.
-            if (Hero is { } h) h.canMove = true;
+            if (Hero is { } h) h.GiveControlBack();
             StateTime += dt;
             if (StateTime > DriftRestSeconds)
             {
@@ -112,7 +112,7 @@ public abstract partial class EnemyBehaviour<TState>
                     case "right": nextPos = new Vector3(p.X + 1, p.Y, 0); break;
                     case "end":
                         PlaySound("EggInWater");
-                        state = EnemyStates<TState>.InWater;
+                        state = TStates.InWater;
                         break;
                 }
                 StateTime = 0;
@@ -124,8 +124,8 @@ public abstract partial class EnemyBehaviour<TState>
             if (Hero is { } rider && Player is not null && Vector2.Distance(Player.Position2, Object.Position2) < 0.1f)
             {
                 // The hero rides along and cannot steer until the egg rests again.
-                rider.pos = new Vector2(nextPos.X, nextPos.Y);
-                rider.canMove = false;
+                rider.SendTo(new Vector2(nextPos.X, nextPos.Y));
+                rider.TakeControl();
             }
         }
     }
@@ -148,7 +148,7 @@ public abstract partial class EnemyBehaviour<TState>
             return;
         }
         StateTime = 0;
-        state = EnemyStates<TState>.Normal;
+        state = TStates.Normal;
         dest = Vector2.Zero;
     }
 

@@ -6,7 +6,7 @@ using Gridheart.Runtime.Physics;
 namespace Gridheart.Game.Enemies;
 
 /// <summary>Short line casts at the enemy's own position, its own object left out.</summary>
-public abstract partial class EnemyBehaviour<TState>
+public abstract partial class EnemyBehaviour<TState, TStates>
 {
     private readonly List<LineHit> hits = new(8);
 

@@ -10,7 +10,7 @@ namespace Gridheart.Game.Enemies;
 /// drifting egg are made walkable and given back; an egg pushed into water slides in and floats.
 /// The half-unit tests are exact: resting positions lie exactly on whole and half units.
 /// </summary>
-public abstract partial class EnemyBehaviour<TState>
+public abstract partial class EnemyBehaviour<TState, TStates>
 {
     public const float WaterSlideSpeed = 0.3f;
     private static readonly Vector2 SidewaysFloatSize = new(1f, 0.9f);
@@ -94,12 +94,12 @@ public abstract partial class EnemyBehaviour<TState>
         PlaySound("EggInWater");
         if (water.Name.Contains("Move", StringComparison.Ordinal))
         {
-            state = EnemyStates<TState>.InWaterMove;
+            state = TStates.InWaterMove;
             nextPos = Object.Position;
         }
         else
         {
-            state = EnemyStates<TState>.InWater;
+            state = TStates.InWater;
         }
     }
 

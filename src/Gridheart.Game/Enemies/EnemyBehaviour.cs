@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridheart.Game.Audio;
+using Gridheart.Game.Content;
 using Gridheart.Game.Grid;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Runtime.Core;
@@ -12,12 +13,15 @@ namespace Gridheart.Game.Enemies;
 /// <summary>
 /// What every enemy that can be shot into an egg shares: the egg on land, the flight, floating,
 /// drifting and sinking, the revive box and its check, the water contact rules and the shot's
-/// entry. A kind derives from this with its own state enumeration (members found by name, so
-/// numbering may differ), its kind name for tags, and its rules for <see cref="EggPhase.Normal"/>.
+/// entry. A kind derives from this with its own state enumeration, bound to the cycle by its
+/// <see cref="IEggStates{TState}"/> (so numbering may differ and the compiler checks the binding),
+/// its kind name for tags, and its rules for <see cref="EggPhase.Normal"/>.
 /// A base behaviour rather than a helper object, because the cycle owns the kind's step and
 /// contact handlers and its fields belong on the component, where traces and the shot see them.
 /// </summary>
-public abstract partial class EnemyBehaviour<TState> : Behaviour, IShotTarget where TState : struct, Enum
+public abstract partial class EnemyBehaviour<TState, TStates> : Behaviour, IShotTarget
+    where TState : struct, Enum
+    where TStates : struct, IEggStates<TState>
 {
     public const float HatchSeconds = 10f;
     public const float CrackSeconds = 8f;
@@ -71,7 +75,7 @@ public abstract partial class EnemyBehaviour<TState> : Behaviour, IShotTarget wh
     public string ShotKind => shotKind;
 
     /// <summary>The cycle's phase of the current state.</summary>
-    public EggPhase Phase => EnemyStates<TState>.PhaseOf(state);
+    public EggPhase Phase => TStates.PhaseOf(state);
 
     /// <summary>True for a kind whose states run once a frame with the frame's time rather than each physics step.</summary>
     protected virtual bool RunsEveryFrame => false;
@@ -140,12 +144,12 @@ public abstract partial class EnemyBehaviour<TState> : Behaviour, IShotTarget wh
             case EggPhase.Normal:
                 Object.Position = FirstHitPosition(bulletDirect, shotPosition);
                 StateTime = 0;
-                state = EnemyStates<TState>.Egg;
+                state = TStates.Egg;
                 break;
             case EggPhase.Egg:
                 PlaySound("EggBullet");
                 StateTime = 0;
-                state = EnemyStates<TState>.EggBullet;
+                state = TStates.EggBullet;
                 BulletDirect = bulletDirect;
                 break;
         }
@@ -161,14 +165,21 @@ public abstract partial class EnemyBehaviour<TState> : Behaviour, IShotTarget wh
     protected static void PlaySound(string name) => SoundManager.control?.PlaySound(name);
 
     /// <summary>Kills the hero unless something already has: a death is reported once.</summary>
-    protected void KillHero()
+    protected void KillHero() => Hero?.Kill();
+
+    /// <summary>
+    /// Takes the egg pictures named after <paramref name="prefix"/>: prefix + "_egg", "_egg_crack",
+    /// "_revive_box", "_egg_in_water_1", "_egg_in_water_2", and the "_egg_flying" animation if there is one.
+    /// </summary>
+    public EnemyBehaviour<TState, TStates> UseEggArt(GameContent content, string prefix)
     {
-        if (Hero is not { } p || Player is null) return;
-        if (!p.isDie)
-        {
-            p.isDie = true;
-            GameManager.control?.die(Player);
-        }
+        Egg = content.Sprite(prefix + "_egg");
+        Egg_Crack = content.Sprite(prefix + "_egg_crack");
+        Revive_Box = content.Sprite(prefix + "_revive_box");
+        Egg_In_Water1 = content.Sprite(prefix + "_egg_in_water_1");
+        Egg_In_Water2 = content.Sprite(prefix + "_egg_in_water_2");
+        Egg_Flying = content.Sprites.TryGetClip(prefix + "_egg_flying", out var flying) ? flying : null;
+        return this;
     }
 
     /// <summary>The enemy vanishes for the rest of the room in a puff of smoke.</summary>

@@ -33,8 +33,8 @@ public static class Tags
     public const string EggIn = "EggIn";
     public const string Bomb = "Bomb";
 
-    /// <summary>The words enemy tags begin with: kind + "Wall" alive, kind + "Movable" as an egg on land.</summary>
-    public static readonly string[] EnemyKinds = ["Skull", "Rocky", "GreyAma", "GreenSleepy", "GreenWorm", "PinkDino"];
+    /// <summary>The words enemy tags begin with: kind + "Wall" alive, kind + "Movable" as an egg on land; from the kinds table.</summary>
+    public static IReadOnlyList<string> EnemyKinds => Kinds.KindTable.TagWords;
 
     public static string Alive(string kind) => kind + Wall;
     public static string Egg(string kind) => kind + Movable;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridheart.Game.Enemies;
 using Gridheart.Game.Grid;
+using Gridheart.Game.Kinds;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Drawing;
 using Gridheart.Runtime.Physics;
@@ -88,12 +89,11 @@ public sealed class Bullet : Behaviour
     {
         var them = other.Object;
         if (them.Tag == Tags.Wall) Spend();
-        var kind = KindOf(them.Tag, them.Name);
-        if (kind is null) return;
-        if (kind == "Skull") World.Log.Info("Shoot Skull");
+        if (KindTable.ShotKindOf(them.Tag, them.Name) is not { } kind) return;
+        if (kind.ShotLogLine is { } line) World.Log.Info(line);
         foreach (var c in them.Components)
         {
-            if (c is IShotTarget target && target.ShotKind == kind)
+            if (c is IShotTarget target && target.ShotKind == kind.Name)
             {
                 target.HitByShot(BulletDirect, Object.Position2);
                 break;
@@ -102,21 +102,8 @@ public sealed class Bullet : Behaviour
         Spend();
     }
 
-    /// <summary>
-    /// The enemy kind a tag names, tested in a fixed order; GreyAma and NewGreyAma share their
-    /// tags and differ by "New" in the object's name. Null for a tag that names no kind.
-    /// </summary>
-    public static string? KindOf(string tag, string name)
-    {
-        if (tag.Contains("GreenWorm", StringComparison.Ordinal)) return "GreenWorm";
-        if (tag.Contains("PinkDino", StringComparison.Ordinal)) return "PinkDino";
-        if (tag.Contains("GreenSleepy", StringComparison.Ordinal)) return "GreenSleepy";
-        if (tag.Contains("GreyAma", StringComparison.Ordinal))
-            return name.Contains("New", StringComparison.Ordinal) ? "NewGreyAma" : "GreyAma";
-        if (tag.Contains("Skull", StringComparison.Ordinal)) return "Skull";
-        if (tag.Contains("Rocky", StringComparison.Ordinal)) return "Rocky";
-        return null;
-    }
+    /// <summary>The enemy kind the shot takes an object for, by its tag and name; null for a tag that names no kind.</summary>
+    public static string? KindOf(string tag, string name) => KindTable.ShotKindOf(tag, name)?.Name;
 
     private void Spend()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridheart.Game.Enemies;
 using Gridheart.Game.Grid;
+using Gridheart.Game.Kinds;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Drawing;
@@ -49,12 +50,9 @@ public sealed partial class Player
         var at = them.Position2;
         float distance = Vector2.Distance(Object.Position2, at);
 
-        if ((tag == "GreyAmaWall" && distance <= CloseEnemyReach)
-            || (tag == "SkullWall" && distance <= CloseEnemyReach)
-            || (tag == Tags.NeedleStatue && distance <= StatueReach))
-            Kill();
-
-        if (tag == "GreenSleepyWall" && distance <= SleeperReach && them.Get<ISleepOnTouch>() is { IsAwake: true } sleeper)
+        var touch = KindTable.TouchOf(tag);
+        if (touch.Effect == TouchEffect.Kills && distance <= touch.Reach) Kill();
+        if (touch.Effect == TouchEffect.PutsToSleep && distance <= touch.Reach && them.Get<ISleepOnTouch>() is { IsAwake: true } sleeper)
             sleeper.FallAsleep();
 
         if (tag == Tags.Sand)

@@ -14,7 +14,7 @@ public sealed partial class Player
     public const float LookBeyond = 1.6f;
 
     /// <summary>The egg tags: unlike a plain block, an egg may be pushed into water.</summary>
-    public static readonly string[] EggTags = Array.ConvertAll(Tags.EnemyKinds, Tags.Egg);
+    public static readonly string[] EggTags = Tags.EnemyKinds.Select(Tags.Egg).ToArray();
 
     // Kept between steps so planning builds nothing.
     private readonly TagList ahead = new();

@@ -19,12 +19,12 @@ public sealed partial class Player : Behaviour
     public static readonly string[] WalkAndIdleParameters =
         ["WalkRight", "WalkLeft", "WalkUp", "WalkDown", "IdleRight", "IdleLeft", "IdleUp", "IdleDown"];
 
-    /// <summary>A pressed direction may change the planned step; cleared by shooters and by an egg carrying the hero.</summary>
-    [Traced] public bool canMove = true;
+    /// <summary>A pressed direction may change the planned step; others change it only through <see cref="TakeControl"/> and <see cref="GiveControlBack"/>.</summary>
+    [Traced] private bool canMove = true;
     /// <summary>The last direction pressed: "up", "down", "left" or "right".</summary>
     [Traced] public string lastStep = "down";
-    /// <summary>Target of the current half step.</summary>
-    [Traced] public Vector2 pos;
+    /// <summary>Target of the current half step; others change it only through <see cref="SendTo"/>.</summary>
+    [Traced] private Vector2 pos;
     public Vector2 nextDir;
     public Vector2 nextDir2;
     /// <summary>A push is under way.</summary>
@@ -40,6 +40,28 @@ public sealed partial class Player : Behaviour
     public Body? body;
 
     private readonly CellProbe probe = new();
+
+    /// <summary>A pressed direction may change the planned step.</summary>
+    public bool CanMove => canMove;
+
+    /// <summary>Where the current half step ends.</summary>
+    public Vector2 StepTarget => pos;
+
+    /// <summary>Makes <paramref name="target"/> the end of the current step, which the hero walks to at its own pace (an egg carrying it, a shove).</summary>
+    public void SendTo(Vector2 target) => pos = target;
+
+    /// <summary>The pad no longer steers the hero (a shooter taking aim, an egg carrying it).</summary>
+    public void TakeControl() => canMove = false;
+
+    /// <summary>The pad steers the hero again.</summary>
+    public void GiveControlBack() => canMove = true;
+
+    /// <summary>Puts the hero on a point at rest there (tests and tools).</summary>
+    public void StandAt(Vector2 point)
+    {
+        Object.Position = new Vector3(point, 0);
+        pos = point;
+    }
 
     /// <summary>The tag list at an offset from the hero (written form; allocates, for tests and tools).</summary>
     public string detect(Vector2 direction) => probe.Detect(Object, direction);

@@ -8,4 +8,9 @@ public interface IGameAds
 
     void ShowRewarded();
     void ShowInterstitial();
+
+    /// <summary>The banner under the title screens; a controller without one shows nothing.</summary>
+    void ShowBanner() { }
+
+    void HideBanner() { }
 }

@@ -1,5 +1,5 @@
 using Gridheart.Game.Content;
-using Gridheart.Game.Enemies;
+using Gridheart.Game.Kinds;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Drawing;
@@ -34,33 +34,22 @@ public static class RoomBehaviours
             case ThingKind.KillPlayer:
                 RoomBuilder.Picture(obj, content.Sprite("spikes"), null, DrawLayers.Things);
                 break;
-            case ThingKind.Skull:
-                AttachSkull(obj, thing, content);
-                break;
-            default:
+            case ThingKind.Listed:
+                AttachListed(obj, thing, thing.Listed!, content);
                 break;
         }
-        if (VanishesInSmoke(thing.Kind)) obj.Add(new Smoke { DestroySmoke = SmokeTemplate.Create(content) });
+        if (VanishesInSmoke(thing)) obj.Add(new Smoke { DestroySmoke = SmokeTemplate.Create(content) });
     }
 
-    /// <summary>What taking the treasure clears away: every enemy, the statue and whatever kills on touch.</summary>
-    public static bool VanishesInSmoke(ThingKind kind) => kind is ThingKind.Skull or ThingKind.Rocky or ThingKind.GreyAma
-        or ThingKind.NewGreyAma or ThingKind.GreenSleepy or ThingKind.GreenWorm or ThingKind.PinkDino
-        or ThingKind.NeedleStatue or ThingKind.ArrowShooter or ThingKind.KillPlayer;
+    /// <summary>What taking the treasure clears away: the kinds that say so, and whatever kills on touch.</summary>
+    public static bool VanishesInSmoke(LevelThing thing) => thing.Listed?.SmokedWithRoom ?? thing.Kind == ThingKind.KillPlayer;
 
-    private static void AttachSkull(SceneObject obj, LevelThing thing, GameContent content)
+    private static void AttachListed(SceneObject obj, LevelThing thing, KindDescriptor kind, GameContent content)
     {
-        obj.Add<Body>();
-        if (obj.Get<Animator>() is { } animator) animator.Controller = content.Animators["Skull"];
-        obj.Add(new Skull
-        {
-            speed = thing.Settings.GetFloat("speed"),
-            Egg = content.Sprite("skull_egg"),
-            Egg_Crack = content.Sprite("skull_egg_crack"),
-            Revive_Box = content.Sprite("skull_revive_box"),
-            Egg_In_Water1 = content.Sprite("skull_egg_in_water_1"),
-            Egg_In_Water2 = content.Sprite("skull_egg_in_water_2"),
-            Egg_Flying = content.Clip("skull_egg_flying"),
-        });
+        if (kind.Animator is { } name && obj.Get<Animator>() is { } animator) animator.Controller = content.Animators[name];
+        if (kind.Create is not { } create) return;
+        // An egg is pushed like a block, so it needs a body to be moved by.
+        if (kind.TagWord is not null) obj.Add<Body>();
+        obj.Add(create(thing, content));
     }
 }

@@ -49,7 +49,7 @@ public static class RoomBuilder
             obj.Tag = thing.Tag;
             obj.Add<BoxCollider>();
             var (sprite, clip) = ThingPicture(content, thing);
-            Picture(obj, sprite, clip, IsEnemy(thing.Kind) ? DrawLayers.Enemies : DrawLayers.Things);
+            Picture(obj, sprite, clip, thing.Listed is not null ? DrawLayers.Enemies : DrawLayers.Things);
             RoomBehaviours.Attach(obj, thing, content);
         }
 
@@ -67,9 +67,6 @@ public static class RoomBuilder
             }
         return root;
     }
-
-    // Enemies and hazards: everything taking the treasure clears away but the spikes.
-    private static bool IsEnemy(ThingKind k) => k != ThingKind.KillPlayer && RoomBehaviours.VanishesInSmoke(k);
 
     private static (Sprite?, AnimationClip?, int) TerrainPicture(GameContent c, LevelCell cell) => cell.Kind switch
     {
@@ -95,9 +92,9 @@ public static class RoomBuilder
         ThingKind.TreasureBox => (c.Sprite("treasure_closed"), null),
         ThingKind.Door => (c.Sprite("door_closed"), null),
         ThingKind.Block => (c.Sprite("block"), null),
-        ThingKind.Skull => (null, c.Clip("skull_asleep")),
-        // Kinds whose art is still to come get their pictures with their behaviours.
-        _ => (c.Sprites.TryGetSprite(t.Kind.ToString().ToLowerInvariant(), out var s) ? s : null, null),
+        ThingKind.Listed => t.Listed!.Picture is not { } name ? (null, null)
+            : c.Sprites.TryGetSprite(name, out var sprite) ? (sprite, null) : (null, c.Clip(name)),
+        _ => (c.Sprites.TryGetSprite(t.KindName.ToLowerInvariant(), out var s) ? s : null, null),
     };
 
     internal static SpriteRenderer? Picture(SceneObject obj, Sprite? sprite, AnimationClip? clip, int layer)

@@ -398,6 +398,7 @@ public sealed partial class World
         Time.StepFraction = (float)Math.Clamp(stepAccumulator / fixedDt, 0, 1);
 
         RunStarts();
+        Canvas.Navigation.Update(Keyboard, realSeconds);
         int count = framers.Count;
         for (int i = 0; i < count; i++)
         {

@@ -61,14 +61,24 @@ public class LevelFileTests
 
         Assert.Equal(
         [
-            (ThingKind.Heart, new GridPoint(-1, 0), "Heart"),
-            (ThingKind.TreasureBox, new GridPoint(1, 0), "TreasureBox"),
-            (ThingKind.Door, new GridPoint(2, 0), "DoorWall"),
-            (ThingKind.Heart, new GridPoint(-1, -1), "Heart"),
-            (ThingKind.PinkDino, new GridPoint(0, -1), "PinkDinoWall"),
-            (ThingKind.NewGreyAma, new GridPoint(1, -1), "GreyAmaWall"),
-        ], level.Things.Select(t => (t.Kind, t.Position, t.Tag)));
+            ("Heart", new GridPoint(-1, 0), "Heart"),
+            ("TreasureBox", new GridPoint(1, 0), "TreasureBox"),
+            ("Door", new GridPoint(2, 0), "DoorWall"),
+            ("Heart", new GridPoint(-1, -1), "Heart"),
+            ("PinkDino", new GridPoint(0, -1), "PinkDinoWall"),
+            ("NewGreyAma", new GridPoint(1, -1), "GreyAmaWall"),
+        ], level.Things.Select(t => (t.KindName, t.Position, t.Tag)));
         Assert.Equal((14, 2), (level.Things[0].Line, level.Things[0].Column));
+    }
+
+    [Theory]
+    [InlineData("name: The Ford\n", "The Ford")]
+    [InlineData("  name:   Two  Ponds!  // after the name\n", "Two  Ponds!")]
+    [InlineData("", null)]
+    public void A_room_may_name_itself_on_one_line(string line, string? name)
+    {
+        var data = LevelFile.Parse("Levels/Named.txt", line + "hero: 0,0\nterrain:\n#####\n#...#\n#...#\n#...#\n#####\n\nthings:\n.....\n.h$d.\n..@..\n.....\n.....\n");
+        Assert.Equal(name, data.Name);
     }
 
     [Fact]

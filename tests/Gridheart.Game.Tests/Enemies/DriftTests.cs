@@ -64,23 +64,23 @@ public class DriftTests
         room.Hero.Add<FollowsItsTarget>();
         room.PlaceHero(3, 1);
         room.StepsUntil(() => skull.nextPos != new Vector3(3, 1, 0), 200);
-        Assert.Equal(new Vector2(4, 1), room.Player.pos);
-        Assert.False(room.Player.canMove);
+        Assert.Equal(new Vector2(4, 1), room.Player.StepTarget);
+        Assert.False(room.Player.CanMove);
 
         for (int i = 0; i < DriftMoves - 1; i++)
         {
             room.Steps(1);
-            Assert.False(room.Player.canMove);
+            Assert.False(room.Player.CanMove);
             Assert.Equal(skull.Object.Position, room.Hero.Position);
         }
         room.Steps(2);
-        Assert.True(room.Player.canMove);
+        Assert.True(room.Player.CanMove);
         Assert.Equal(new Vector3(4, 1, 0), room.Hero.Position);
 
         // And again on the next cell.
         room.StepsUntil(() => skull.nextPos != new Vector3(4, 1, 0), 200);
-        Assert.Equal(new Vector2(5, 1), room.Player.pos);
-        Assert.False(room.Player.canMove);
+        Assert.Equal(new Vector2(5, 1), room.Player.StepTarget);
+        Assert.False(room.Player.CanMove);
     }
 
     [Fact]

@@ -113,7 +113,7 @@ internal sealed class EnemyRoom
     public void PlaceHero(float x, float y)
     {
         Hero.Position = new Vector3(x, y, 0);
-        Player.pos = new Vector2(x, y);
+        Player.SendTo(new Vector2(x, y));
     }
 
     public Skull Skull(int x = -1, int y = -1) => Enemy<Skull>(x, y);

@@ -16,6 +16,6 @@ internal sealed class FollowsItsTarget : Behaviour
     {
         if (GameManager.control is not { isGameStart: true }) return;
         var player = Object.Get<Player>()!;
-        Object.Get<Body>()!.MoveToward(player.pos, player.moveSpeed);
+        Object.Get<Body>()!.MoveToward(player.StepTarget, player.moveSpeed);
     }
 }

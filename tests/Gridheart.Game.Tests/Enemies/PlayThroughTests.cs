@@ -52,7 +52,7 @@ public class PlayThroughTests
         UI.control!.isPressRight = false;
         Assert.Equal(new Vector3(3, 1, 0), skull.Object.Position);
         Assert.Contains("EggInWater", room.Sounds);
-        room.StepsUntil(() => room.Hero.Position == room.Player.pos.AsVector3(), 30);
+        room.StepsUntil(() => room.Hero.Position == room.Player.StepTarget.AsVector3(), 30);
 
         // Onto the floating egg: the water under it is walkable now.
         UI.control!.isPressRight = true;

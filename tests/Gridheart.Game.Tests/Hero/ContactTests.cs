@@ -88,7 +88,7 @@ public class ContactTests
         room.Steps(1 + 17);                   // plan, then 17 strides of 0.03 (the last lands)
         Assert.Equal(new Vector2(0.5f, 0), room.At);
         room.Steps(1);
-        Assert.Equal(new Vector2(1f, 0), room.Player.pos);
+        Assert.Equal(new Vector2(1f, 0), room.Player.StepTarget);
         room.Steps(40);
         Assert.True(room.At.X > 1.5f);
         Assert.Equal(Player.WalkSpeed, room.Player.moveSpeed);
@@ -152,9 +152,9 @@ public class ContactTests
         room.Player.lastStep = facing;
         room.Place(tag, new Vector2(ex, ey), moving: true);
         room.Steps(1);
-        room.Player.pos = new Vector2(9, 9);  // left alone unless the egg rule applies
+        room.Player.SendTo(new Vector2(9, 9));  // left alone unless the egg rule applies
         room.Steps(1);
-        Assert.Equal(new Vector2(px, py), room.Player.pos);
+        Assert.Equal(new Vector2(px, py), room.Player.StepTarget);
     }
 
     [Fact]

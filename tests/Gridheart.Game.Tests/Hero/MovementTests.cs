@@ -14,7 +14,7 @@ public class MovementTests
         var room = new HeroRoom("@....");
         room.Hold("right");
         room.Steps(1);
-        Assert.Equal(new Vector2(0.5f, 0), room.Player.pos);
+        Assert.Equal(new Vector2(0.5f, 0), room.Player.StepTarget);
         var xs = new List<float>();
         for (int i = 0; i < 2 * HalfStepTicks; i++)
         {
@@ -24,7 +24,7 @@ public class MovementTests
         Assert.Equal(0.085f, xs[0], 5);
         Assert.Equal(0.5f, xs[HalfStepTicks - 2]);   // landed on the sixth move
         Assert.Equal(1f, xs[^1]);
-        Assert.Equal(new Vector2(1.5f, 0), room.Player.pos);
+        Assert.Equal(new Vector2(1.5f, 0), room.Player.StepTarget);
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public class MovementTests
             Assert.Equal(Vector2.Zero, room.At);
             Assert.Equal(["WalkRight"], room.Flags());
         }
-        Assert.Equal(Vector2.Zero, room.Player.pos);
+        Assert.Equal(Vector2.Zero, room.Player.StepTarget);
         Assert.Equal("right", room.Player.lastStep);
     }
 
@@ -73,7 +73,7 @@ public class MovementTests
     {
         var room = new HeroRoom(".\n@.");
         room.Steps();
-        room.Player.canMove = false;
+        room.Player.TakeControl();
         room.Hold("up");
         room.Steps(20);
         Assert.Equal(Vector2.Zero, room.At);
@@ -87,7 +87,7 @@ public class MovementTests
         var room = new HeroRoom("......\n@.....");
         room.Hold("right");
         room.Steps(1);
-        room.Player.canMove = false;
+        room.Player.TakeControl();
         room.Hold("up");                     // another way: the vectors still say right
         room.Steps(3 * HalfStepTicks);
         Assert.Equal(new Vector2(1.5f, 0), room.At);
@@ -257,6 +257,6 @@ public class MovementTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) room.Player.move();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(Vector2.Zero, room.Player.pos);
+        Assert.Equal(Vector2.Zero, room.Player.StepTarget);
     }
 }

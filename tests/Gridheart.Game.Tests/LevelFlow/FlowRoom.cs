@@ -41,7 +41,7 @@ internal sealed class FlowRoom
     public void Stand(float x, float y)
     {
         Hero.Position = new Vector3(x, y, 0);
-        Hero.Get<Player>()!.pos = new Vector2(x, y);
+        Hero.Get<Player>()!.SendTo(new Vector2(x, y));
     }
 
     public void Frames(int n) => Run.Frames(n);

@@ -39,7 +39,7 @@ public class ProgressTests
         var door = run.World.FindComponent<Door>()!;
         door.OpenDoor();
         run.Hero.Position = door.Object.Position;
-        run.Hero.Get<Player>()!.pos = new Vector2(door.Object.Position.X, door.Object.Position.Y);
+        run.Hero.Get<Player>()!.SendTo(new Vector2(door.Object.Position.X, door.Object.Position.Y));
         return door;
     }
 

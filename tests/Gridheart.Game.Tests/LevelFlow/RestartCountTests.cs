@@ -117,7 +117,7 @@ public class RestartCountTests
         door.OpenDoor();
         run.Hero.Position = door.Object.Position;
         // The hero's own step target too, or it walks back to where it was.
-        run.Hero.Get<Gridheart.Game.Hero.Player>()!.pos = door.Object.Position2;
+        run.Hero.Get<Gridheart.Game.Hero.Player>()!.SendTo(door.Object.Position2);
         int loads = run.World.Scenes.LoadCount;
         FramesUntil(run, () => run.World.Scenes.LoadCount != loads, 300);
         Assert.Equal(2, Settings.control.Level);

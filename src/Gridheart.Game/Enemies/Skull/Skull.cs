@@ -8,9 +8,32 @@ namespace Gridheart.Game.Enemies;
 /// Sleeps until the room's hearts are all taken, then hunts: walks in half-cell steps preferring
 /// right-hand turns, and charges up or down whenever the hero is in its column.
 /// </summary>
-public sealed class Skull : EnemyBehaviour<Skull.State>
+public sealed class Skull : EnemyBehaviour<Skull.State, Skull.EggStates>
 {
     public enum State { Normal, Egg, EggBullet, InWater, InWaterMove, Win, Dead }
+
+    /// <summary>Its states in the egg cycle; the switch names every member once, so a slip does not build.</summary>
+    public readonly struct EggStates : IEggStates<State>
+    {
+        private const State normal = State.Normal, egg = State.Egg, eggBullet = State.EggBullet,
+            inWater = State.InWater, inWaterMove = State.InWaterMove;
+
+        public static State Normal => normal;
+        public static State Egg => egg;
+        public static State EggBullet => eggBullet;
+        public static State InWater => inWater;
+        public static State InWaterMove => inWaterMove;
+
+        public static EggPhase PhaseOf(State state) => state switch
+        {
+            normal => EggPhase.Normal,
+            egg => EggPhase.Egg,
+            eggBullet => EggPhase.EggBullet,
+            inWater => EggPhase.InWater,
+            inWaterMove => EggPhase.InWaterMove,
+            State.Win or State.Dead => EggPhase.Other,
+        };
+    }
 
     public const string Kind = "Skull";
     public const float HalfStep = 0.5f;
