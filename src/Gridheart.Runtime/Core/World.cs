@@ -373,13 +373,14 @@ public sealed partial class World
 
         // The clock moves first, so anything started in this frame's steps waits from this frame on.
         Time.UnscaledDeltaTime = (float)realSeconds;
-        Time.DeltaTime = (float)(realSeconds * Time.TimeScale);
-        Time.Time += realSeconds * Time.TimeScale;
+        float scale = Time.EffectiveScale;
+        Time.DeltaTime = (float)(realSeconds * scale);
+        Time.Time += realSeconds * scale;
         Time.RealTime += realSeconds;
         Time.FrameCount++;
 
         const double fixedDt = GameClock.StepSeconds;
-        stepAccumulator += realSeconds * Time.TimeScale;
+        stepAccumulator += realSeconds * scale;
         int steps = 0;
         while (stepAccumulator + 1e-9 >= fixedDt)
         {
