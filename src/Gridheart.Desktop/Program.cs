@@ -10,4 +10,4 @@ return Launcher.Run(args, Console.Out, Console.Error, static (world, options) =>
 {
     ScreenshotPath = options.Screenshot,
     ExitAfterFrames = options.ExitAfterFrames,
-}));
+}), windowProblem: DisplayProbe.Problem);

@@ -9,9 +9,14 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public ulong? Seed { get; init; }
     public bool DevTools { get; init; }
+
+    /// <summary>The development log on standard error too, not only in the log file.</summary>
+    public bool Verbose { get; init; }
     public string? Script { get; init; }
     public int? Ticks { get; init; }
     public string? Trace { get; init; }
+    /// <summary>Null: house advertisements in the window, the scripted service headless.</summary>
+    public Game.Setup.AdChoice? Ads { get; init; }
 
     // Developer options for tests and tools: a named scene, a screenshot, a bounded run.
     public string? Scene { get; init; }

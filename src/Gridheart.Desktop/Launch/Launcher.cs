@@ -1,20 +1,27 @@
 using Gridheart.Game.Content;
 using Gridheart.Game.Setup;
 using Gridheart.Runtime.Core;
+using Gridheart.Runtime.Files;
 using Gridheart.Runtime.Headless;
+using Gridheart.Runtime.Storage;
 
 namespace Gridheart.Desktop.Launch;
 
-/// <summary>From arguments to a running game, window or headless, and an exit status.</summary>
+/// <summary>
+/// From arguments to a running game, window or headless, and an exit status. Every argument, the
+/// script and the folders are checked before anything is written; no stack trace reaches the player.
+/// </summary>
 public static class Launcher
 {
     public const int Done = 0;
+    public const int Crashed = 1;
     public const int BadArguments = 2;
     public const int BadContent = 3;
 
     /// <summary>Runs the game; <paramref name="runWindow"/> opens the window for a world that is ready.</summary>
+    /// <param name="windowProblem">Why no window can open here (no display), asked before anything is written; null when one can.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<World, LaunchOptions, int> runWindow,
-        string? contentRoot = null)
+        string? contentRoot = null, Func<string?>? windowProblem = null)
     {
         LaunchOptions o;
         try
@@ -23,7 +30,7 @@ public static class Launcher
         }
         catch (CommandLineException e)
         {
-            stderr.WriteLine($"error: {e.Message}");
+            Fail(stderr, BadArguments, e.Message);
             stderr.WriteLine("Run with --help for the options.");
             return BadArguments;
         }
@@ -34,64 +41,127 @@ public static class Launcher
         }
         if (o.Bench) return Bench.BenchRunner.Run(stdout, contentRoot);
 
+        var made = new MadeFolder();
+        try
+        {
+            return Start(o, stderr, runWindow, contentRoot, windowProblem, made);
+        }
+        catch (Exception fault)
+        {
+            stderr.WriteLine(TerminalText.Escape(CrashLog.Report(fault, made.Path, args)));
+            return Crashed;
+        }
+    }
+
+    // The data folder once it is made: where a crash report goes.
+    private sealed class MadeFolder
+    {
+        public string? Path;
+    }
+
+    private static int Start(LaunchOptions o, TextWriter stderr, Func<World, LaunchOptions, int> runWindow,
+        string? contentRoot, Func<string?>? windowProblem, MadeFolder made)
+    {
         InputScript? script = null;
         if (o.Script is { } scriptPath)
         {
             try { script = InputScript.Load(scriptPath); }
             catch (ScriptException e) { return Fail(stderr, BadArguments, e.Message); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Fail(stderr, BadArguments, $"cannot read script {scriptPath}: {e.Message}");
-            }
+            catch (FileRefusedException e) { return Fail(stderr, BadArguments, $"cannot read script {scriptPath}: expected {e.Expected}, found {e.Found}"); }
         }
 
-        World world;
-        try
+        string content;
+        try { content = contentRoot ?? Resources.FindContentRoot(); }
+        catch (DirectoryNotFoundException e) { return Fail(stderr, BadContent, e.Message); }
+
+        // A window keeps progress in the user's folder; a headless run only where it is told to.
+        string? folder = o.DataDir;
+        if (folder is null && !o.Headless)
         {
-            world = GameSetup.CreateWorld(new GameOptions
-            {
-                Seed = o.Seed ?? (o.Headless ? 1UL : (ulong)Environment.TickCount64),
-                DataFolder = o.DataDir,
-                Level = o.Level,
-                DevTools = o.DevTools,
-                StartScene = o.Scene,
-                Headless = o.Headless,
-                ContentRoot = contentRoot,
-                RecordEvents = o.Trace is not null,
-                LogOutput = line => stderr.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}"),
-            });
+            try { folder = KeyValueStore.DefaultFolder(); }
+            catch (InvalidOperationException e) { return Fail(stderr, BadArguments, e.Message); }
         }
-        catch (ContentException e) { return Fail(stderr, BadContent, e.Message); }
-        catch (GameSetupException e) { return Fail(stderr, BadArguments, e.Message); }
+        if (folder is not null)
+        {
+            folder = Path.GetFullPath(folder);
+            if (DataFolder.Problem(folder) is { } problem) return Fail(stderr, BadArguments, problem);
+        }
+        foreach (var (option, path) in new[] { ("--trace", o.Trace), ("--screenshot", o.Screenshot) })
+            if (path is not null && OutputPaths.Refusal(option, path, o.Script, folder, content) is { } refusal)
+                return Fail(stderr, BadArguments, refusal);
+        if (!o.Headless && windowProblem?.Invoke() is { } noWindow)
+            return Fail(stderr, BadArguments, $"{noWindow}; run with --headless to play without a window");
 
-        if (!o.Headless) return runWindow(world, o);
-
+        // Everything asked for is possible as far as can be seen: now files may be made.
         TraceWriter? trace = null;
+        LogSink? log = null;
         try
         {
             if (o.Trace is { } tracePath)
             {
                 try { trace = new TraceWriter(File.Create(tracePath)); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
                 {
                     return Fail(stderr, BadArguments, $"cannot write trace {tracePath}: {e.Message}");
                 }
             }
+            log = new LogSink(stderr, o.Verbose);
+            void MakeDataFolder()
+            {
+                if (folder is null) return;
+                if (DataFolder.Prepare(folder) is { } problem) throw new GameSetupException(problem);
+                made.Path = folder;
+                log.Open(folder);
+            }
+
+            World world;
+            try
+            {
+                world = GameSetup.CreateWorld(new GameOptions
+                {
+                    Seed = o.Seed ?? (o.Headless ? 1UL : (ulong)Environment.TickCount64),
+                    DataFolder = folder,
+                    MemoryStore = folder is null,
+                    Level = o.Level,
+                    DevTools = o.DevTools,
+                    Ads = o.Ads ?? (o.Headless ? AdChoice.Scripted : AdChoice.House),
+                    StartScene = o.Scene,
+                    Headless = o.Headless,
+                    ContentRoot = content,
+                    RecordEvents = o.Trace is not null,
+                    LogOutput = log.Write,
+                }, MakeDataFolder);
+            }
+            catch (ContentException e) { return Fail(stderr, BadContent, e.Message); }
+            catch (GameSetupException e) { return Fail(stderr, BadArguments, e.Message); }
+
+            if (!o.Headless) return runWindow(world, o);
+
             var runner = new HeadlessRunner(world, script);
-            try { runner.Run(o.Ticks, trace); }
+            try
+            {
+                runner.Run(o.Ticks, trace);
+                trace?.Dispose();
+            }
             catch (ScriptException e) { return Fail(stderr, BadArguments, e.Message); }
             catch (ContentException e) { return Fail(stderr, BadContent, e.Message); }
+            catch (IOException e) when (trace is not null && trace.Failed)
+            {
+                return Fail(stderr, BadArguments, $"cannot write trace {o.Trace}: {e.Message}");
+            }
             return Done;
         }
         finally
         {
-            trace?.Dispose();
+            try { trace?.Dispose(); }
+            catch (IOException) { }
+            log?.Dispose();
         }
     }
 
     private static int Fail(TextWriter stderr, int status, string message)
     {
-        stderr.WriteLine($"error: {message}");
+        stderr.WriteLine(TerminalText.Escape($"error: {message}"));
         return status;
     }
 }

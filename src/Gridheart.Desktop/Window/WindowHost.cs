@@ -16,7 +16,7 @@ namespace Gridheart.Desktop.Window;
 public static class WindowHost
 {
     public const int ExitOk = 0;
-    public const int ExitNoWindow = 1;
+    public const int ExitNoWindow = 2;
     public const int ExitScreenshotFailed = 2;
 
     private const int MinWidth = 320;
@@ -34,7 +34,7 @@ public static class WindowHost
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
-            world.Log.Error("Could not open a window (is a display available?).");
+            world.Log.Error("Could not open a window (is a display available?); run with --headless to play without one.");
             return ExitNoWindow;
         }
 

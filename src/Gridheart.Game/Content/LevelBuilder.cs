@@ -34,7 +34,7 @@ internal sealed class LevelBuilder
         ApplyCellSettings(drafts);
         List<LevelThing> things = drafts.Select(Finish).ToList();
 
-        var data = new LevelData(file, width, terrainRows.Count, topLeft, spawn, cells, things);
+        var data = new LevelData(file, width, terrainRows.Count, topLeft, spawn, cells, things) { Name = ReadName() };
         var rules = new LevelRules(file, data);
         rules.CheckRequiredParts(sections.Things!.HeaderLine);
         rules.CheckGround();
@@ -93,6 +93,25 @@ internal sealed class LevelBuilder
             }
         }
         return found ?? throw Error(sections.Things!.HeaderLine, 1, "one '@' in the things layer marking the hero start");
+    }
+
+    /// <summary>The longest room name the level's title card holds.</summary>
+    public const int MaxNameLength = 28;
+
+    /// <summary>The optional room name: printable text, shown on the card as the room fades in.</summary>
+    private string? ReadName()
+    {
+        if (sections.Name is not { } line) return null;
+        int start = line.Text.IndexOf(':') + 1;
+        string name = line.Text[start..].Trim();
+        int column = start + (line.Text.Length - start - line.Text[start..].TrimStart().Length) + 1;
+        if (name.Length == 0) throw Error(line.Number, column, "a room name after 'name:'");
+        for (int i = 0; i < name.Length; i++)
+            if (name[i] is < ' ' or > '~')
+                throw Error(line.Number, column + i, $"a letter, digit, space or punctuation mark in the room name, found '{name[i]}'");
+        if (name.Length > MaxNameLength)
+            throw Error(line.Number, column + MaxNameLength, $"a room name of at most {MaxNameLength} characters, found {name.Length}");
+        return name;
     }
 
     private (GridPoint Spawn, int Column) ReadHeroLine()

@@ -25,6 +25,9 @@ public sealed class LevelData
 
     public string FileName { get; }
 
+    /// <summary>The room's name from its "name:" line, if it has one.</summary>
+    public string? Name { get; init; }
+
     /// <summary>Columns and rows of the layers.</summary>
     public int Width { get; }
     public int Height { get; }

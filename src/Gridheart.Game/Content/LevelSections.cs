@@ -7,11 +7,13 @@ namespace Gridheart.Game.Content;
 internal sealed class LevelSections
 {
     public const string HeroHeader = "hero:";
+    public const string NameHeader = "name:";
     private static readonly string[] BlockHeaders = ["terrain:", "things:", "legend:", "settings:"];
 
     private LevelSections() { }
 
     public LevelLine? Hero { get; private set; }
+    public LevelLine? Name { get; private set; }
     public LevelSection? Terrain { get; private set; }
     public LevelSection? Things { get; private set; }
     public LevelSection? Legend { get; private set; }
@@ -51,6 +53,13 @@ internal sealed class LevelSections
                 result.Hero = new LevelLine(number, line);
                 current = null;
             }
+            else if (trimmed.StartsWith(NameHeader, StringComparison.Ordinal))
+            {
+                if (result.Name is not null)
+                    throw new ContentException(file, number, Indent(line) + 1, $"only one '{NameHeader}' line (the first is on line {result.Name.Number})");
+                result.Name = new LevelLine(number, line);
+                current = null;
+            }
             else if (IsHeader(trimmed))
             {
                 current = result.Open(file, trimmed, number, Indent(line) + 1);
@@ -63,7 +72,7 @@ internal sealed class LevelSections
             else
             {
                 throw new ContentException(file, number, Indent(line) + 1,
-                    "a section header (hero:, terrain:, things:, legend: or settings:); a layer ends at its first blank line");
+                    "a section header (name:, hero:, terrain:, things:, legend: or settings:); a layer ends at its first blank line");
             }
         }
         return result;
@@ -92,7 +101,8 @@ internal sealed class LevelSections
     }
 
     private static bool IsHeader(string trimmed) =>
-        Array.IndexOf(BlockHeaders, trimmed) >= 0 || trimmed.StartsWith(HeroHeader, StringComparison.Ordinal);
+        Array.IndexOf(BlockHeaders, trimmed) >= 0 || trimmed.StartsWith(HeroHeader, StringComparison.Ordinal) ||
+        trimmed.StartsWith(NameHeader, StringComparison.Ordinal);
 
     private static int Indent(string line) => line.Length - line.TrimStart().Length;
 

@@ -21,8 +21,10 @@ public sealed partial class UI
     /// <summary>A retry has begun; a second press must not count the room twice.</summary>
     [Traced] public bool isRetrying;
 
+    /// <summary>Opens the menu and pauses; a second call while it is open changes nothing (a lost window focus may ask too).</summary>
     public void openSettingMenu()
     {
+        if (isSettingMenuOpen) return;
         SoundManager.control?.PlaySound("Pause");
         World.Time.TimeScale = 0;
         if (SettingMenu is not null) SettingMenu.ActiveSelf = true;

@@ -53,6 +53,7 @@ public sealed partial class GameManager
         }
         var settings = Settings.control!;
         World.Store.SetInt(ClearedKey(settings.Level), 1);
+        RecordClearTime(settings.Level);
         foreach (var wait in FadeToBlack()) yield return wait;
         AdvanceLevel();
         settings.ReloadCount = 0;

@@ -66,6 +66,9 @@ public sealed partial class GameManager : Behaviour
     // The level this attempt plays, fixed when the hero is spawned so the room always matches it.
     private int playing = 1;
 
+    /// <summary>The level this attempt plays (level 1 stands in for a number with no room).</summary>
+    public int PlayingLevel => playing;
+
     /// <summary>A level that can be played: a spawn point and a room file for it.</summary>
     private bool HasRoom(int level) =>
         SpawnTable.IsPlayable(level) && GameContent.Of(World).HasLevel(level);
@@ -107,6 +110,7 @@ public sealed partial class GameManager : Behaviour
         playMusic();
         yield return Wait.ForSeconds(MusicToPlaySeconds);
         isGameStart = true;
+        playOpenedAt = World.Time.Time;
     }
 
     public void SetFade(int alpha)

@@ -357,13 +357,14 @@ public sealed partial class World
 
         // The clock moves first, so anything started in this frame's steps waits from this frame on.
         Time.UnscaledDeltaTime = (float)realSeconds;
-        Time.DeltaTime = (float)(realSeconds * Time.TimeScale);
-        Time.Time += realSeconds * Time.TimeScale;
+        float scale = Time.EffectiveScale;
+        Time.DeltaTime = (float)(realSeconds * scale);
+        Time.Time += realSeconds * scale;
         Time.RealTime += realSeconds;
         Time.FrameCount++;
 
         const double fixedDt = GameClock.StepSeconds;
-        stepAccumulator += realSeconds * Time.TimeScale;
+        stepAccumulator += realSeconds * scale;
         int steps = 0;
         while (stepAccumulator + 1e-9 >= fixedDt)
         {
@@ -382,6 +383,7 @@ public sealed partial class World
         Time.StepFraction = (float)Math.Clamp(stepAccumulator / fixedDt, 0, 1);
 
         RunStarts();
+        Canvas.Navigation.Update(Keyboard, realSeconds);
         int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {

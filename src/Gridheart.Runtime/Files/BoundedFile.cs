@@ -11,9 +11,10 @@ public static class BoundedFile
 {
     /// <summary>The bytes of a file of at most <paramref name="maxBytes"/>; null when nothing is there.</summary>
     /// <exception cref="FileRefusedException">A link, a folder, a device, a file too large or one that cannot be read.</exception>
-    public static byte[]? ReadBytes(string path, long maxBytes)
+    /// <param name="followLink">Read what a link leads to (a file the user names), rather than refuse it (a file the game keeps).</param>
+    public static byte[]? ReadBytes(string path, long maxBytes, bool followLink = false)
     {
-        FileKind kind = FileProbe.KindOf(path);
+        FileKind kind = followLink ? FileProbe.KindOfTarget(path) : FileProbe.KindOf(path);
         if (kind == FileKind.Missing) return null;
         string expected = $"a plain file of at most {Size(maxBytes)}";
         if (kind != FileKind.Regular) throw new FileRefusedException(path, expected, FileProbe.Describe(kind));
@@ -40,8 +41,8 @@ public static class BoundedFile
     }
 
     /// <summary>The text (UTF-8 unless a byte-order mark says otherwise) of a file read as <see cref="ReadBytes"/> does.</summary>
-    public static string? ReadText(string path, long maxBytes) =>
-        ReadBytes(path, maxBytes) is { } bytes
+    public static string? ReadText(string path, long maxBytes, bool followLink = false) =>
+        ReadBytes(path, maxBytes, followLink) is { } bytes
             ? new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd()
             : null;
 

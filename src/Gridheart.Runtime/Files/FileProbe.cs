@@ -37,6 +37,23 @@ public static class FileProbe
         };
     }
 
+    /// <summary>What a path leads to once its links are followed; a loop or a dangling link is <see cref="FileKind.Link"/>.</summary>
+    public static FileKind KindOfTarget(string path)
+    {
+        FileKind kind = KindOf(path);
+        if (kind != FileKind.Link) return kind;
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true) is { } target && KindOf(target.FullName) is var k && k != FileKind.Missing
+                ? k
+                : FileKind.Link;
+        }
+        catch (IOException)
+        {
+            return FileKind.Link;
+        }
+    }
+
     /// <summary>How a message names a kind: "a symbolic link", "a folder"...</summary>
     public static string Describe(FileKind kind) => kind switch
     {

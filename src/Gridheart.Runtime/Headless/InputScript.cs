@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gridheart.Runtime.Files;
 using Gridheart.Runtime.Platform;
 
 namespace Gridheart.Runtime.Headless;
@@ -23,7 +24,17 @@ public sealed class InputScript
 
     public static InputScript Empty { get; } = new("(none)", new List<ScriptAction>());
 
-    public static InputScript Load(string path) => Parse(path, System.IO.File.ReadAllText(path));
+    /// <summary>A script longer than this is not a script; a device such as /dev/zero would never end.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>The last tick a line may name, so that the run after it still counts in whole numbers.</summary>
+    public const int MaxTick = int.MaxValue - HeadlessRunner.TicksAfterScript - 1;
+
+    /// <exception cref="ScriptException">A line that cannot be read.</exception>
+    /// <exception cref="FileRefusedException">No plain file of at most <see cref="MaxFileBytes"/> there, or unreadable.</exception>
+    public static InputScript Load(string path) =>
+        Parse(path, BoundedFile.ReadText(path, MaxFileBytes, followLink: true)
+            ?? throw new FileRefusedException(path, "a script file", "nothing there"));
 
     public static InputScript Parse(string file, string text)
     {
@@ -40,8 +51,8 @@ public sealed class InputScript
             if (parts.Length == 0) continue;
             ScriptException Fail(string problem) => new(file, lineNo, problem);
 
-            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int tick))
-                throw Fail($"expected a tick number (0 or more) first, found '{parts[0]}'");
+            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int tick) || tick > MaxTick)
+                throw Fail($"expected a tick number from 0 to {MaxTick} first, found '{parts[0]}'");
             if (tick < lastTick) throw Fail($"tick {tick} comes before the previous line's tick {lastTick}");
             lastTick = tick;
             if (parts.Length < 2) throw Fail("expected an action after the tick: down, up, click, value, stick, key or ad");

@@ -21,7 +21,23 @@ public sealed class TraceWriter : IDisposable
         json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = false });
     }
 
+    /// <summary>A write failed (a full disk, a closed pipe): the trace is incomplete.</summary>
+    public bool Failed { get; private set; }
+
     public void WriteTick(World world, int tick)
+    {
+        try
+        {
+            Write(world, tick);
+        }
+        catch (IOException)
+        {
+            Failed = true;
+            throw;
+        }
+    }
+
+    private void Write(World world, int tick)
     {
         json.Reset(stream);
         json.WriteStartObject();
@@ -114,7 +130,15 @@ public sealed class TraceWriter : IDisposable
 
     public void Dispose()
     {
-        json.Dispose();
-        stream.Dispose();
+        try
+        {
+            json.Dispose();
+            stream.Dispose();
+        }
+        catch (IOException)
+        {
+            Failed = true;
+            throw;
+        }
     }
 }

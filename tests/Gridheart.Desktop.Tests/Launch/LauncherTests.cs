@@ -48,7 +48,7 @@ public class LauncherTests
 
         var script = Temp("s.txt");
         File.WriteAllText(script, "3 down PadUp\n7 up PadUp\n");
-        Assert.Equal(0, Run("--headless", "--script", script, "--trace", trace).Status);
+        Assert.Equal(0, Run("--headless", "--level", "1", "--script", script, "--trace", trace).Status);
         Assert.Equal(8 + 500, File.ReadAllLines(trace).Length);
     }
 
@@ -60,7 +60,7 @@ public class LauncherTests
     {
         var script = Temp("bad.txt");
         File.WriteAllText(script, text);
-        var (status, _, err) = Run("--headless", "--script", script);
+        var (status, _, err) = Run("--headless", "--level", "1", "--script", script);
         Assert.Equal(2, status);
         Assert.Contains($"{script}:{line}:", err);
         Assert.Contains(fragment, err);
@@ -74,9 +74,11 @@ public class LauncherTests
     [InlineData(new[] { "--headless", "--ticks", "-5" }, "--ticks expects a whole number of at least 0")]
     [InlineData(new[] { "--fly" }, "unknown argument '--fly'")]
     [InlineData(new[] { "--headless", "--level", "3", "--level", "4" }, "--level is given twice")]
-    [InlineData(new[] { "--headless", "--script", "/nonexistent/x.txt" }, "cannot read script /nonexistent/x.txt")]
+    [InlineData(new[] { "--headless", "--script", "/nonexistent/x.txt" }, "cannot read script /nonexistent/x.txt: expected a script file, found nothing there")]
     [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "no scene named 'Nowhere'")]
     [InlineData(new[] { "--headless", "--screenshot", "/tmp/x.png" }, "--screenshot needs the window")]
+    [InlineData(new[] { "--headless", "--ads", "sometimes" }, "--ads expects house, offline or off, not 'sometimes'")]
+    [InlineData(new[] { "--headless", "--ads", "house" }, "--ads house needs the window")]
     public void Bad_arguments_exit_2_with_a_message(string[] args, string fragment)
     {
         var (status, _, err) = Run(args);
@@ -84,12 +86,80 @@ public class LauncherTests
         Assert.Contains(fragment, err);
     }
 
+    // {data} is a data folder not yet made, {script} a good script, {content} the content folder.
+    public static TheoryData<string[], string> RefusedStarts => new()
+    {
+        { ["--headless", "--data-dir", "{data}", "--script", ""], "--script needs a path, not an empty string" },
+        { ["--headless", "--data-dir", ""], "--data-dir needs a path, not an empty string" },
+        { ["--headless", "--data-dir", "{data}", "--script", "/dev/zero"], "cannot read script /dev/zero: expected a plain file of at most 16 MiB, found a device" },
+        { ["--headless", "--data-dir", "{data}", "--script", "{data}-dir"], "cannot read script {data}-dir: expected a plain file of at most 16 MiB, found a folder" },
+        { ["--headless", "--data-dir", "{data}", "--level", "46"], "level 46 has no room; the levels are " },
+        { ["--headless", "--data-dir", "{data}", "--level", "0"], "level 0 has no room; the levels are " },
+        { ["--headless", "--data-dir", "{data}", "--level", "-3"], "level -3 has no room; the levels are " },
+        { ["--headless", "--data-dir", "/dev/null"], "the data folder /dev/null is a device, pipe or socket, not a folder" },
+        { ["--headless", "--data-dir", "{script}"], "the data folder {script} is a file, not a folder" },
+        { ["--headless", "--data-dir", "{data}", "--script", "{script}", "--trace", "{script}"], "--trace {script} is the script given with --script" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{data}/store.txt"], "--trace {data}/store.txt is a file the game keeps in its data folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{content}/Levels/Level1.txt"], "is inside the content folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "/dev/full", "--ticks", "3"], "cannot write trace /dev/full" },
+        { ["--data-dir", "{data}"], "no display to open the window on (a test says so); run with --headless to play without a window" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedStarts))]
+    public void A_start_that_cannot_be_met_exits_2_in_one_line_before_the_data_folder_is_touched(string[] args, string fragment)
+    {
+        string data = Temp("data");
+        string script = Temp("good.txt");
+        File.WriteAllText(script, "3 down PadUp\n");
+        Directory.CreateDirectory(data + "-dir");
+        string Fill(string a) => a.Replace("{data}", data).Replace("{script}", script).Replace("{content}", CopiedContent.Value);
+        var stderr = new StringWriter();
+        int status = Launcher.Run(args.Select(Fill).ToArray(), new StringWriter(), stderr,
+            (_, _) => throw new InvalidOperationException("no window in these tests"), contentRoot: CopiedContent.Value,
+            windowProblem: () => "no display to open the window on (a test says so)");
+        Assert.Equal(2, status);
+        string err = stderr.ToString();
+        Assert.Contains(Fill(fragment), err);
+        Assert.StartsWith("error: ", err);
+        Assert.True(err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 2, err);
+        if (!fragment.Contains("/dev/full")) Assert.False(Directory.Exists(data), $"{data} was made");
+    }
+
+    [Fact]
+    public void An_unexpected_fault_is_written_to_a_crash_file_and_told_in_one_line()
+    {
+        string data = Temp("data");
+        var stderr = new StringWriter();
+        int status = Launcher.Run(["--data-dir", data], new StringWriter(), stderr,
+            (_, _) => throw new InvalidOperationException("a fault nobody expected"));
+        Assert.Equal(1, status);
+        string err = stderr.ToString().Trim();
+        Assert.DoesNotContain("\n", err);
+        Assert.DoesNotContain("   at ", err);
+        string crash = Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
+        Assert.Contains(crash, err);
+        Assert.Contains("a fault nobody expected", File.ReadAllText(crash));
+        Assert.Contains("   at ", File.ReadAllText(crash));
+    }
+
+    [Fact]
+    public void Control_characters_from_a_script_are_escaped_on_the_terminal()
+    {
+        string script = Temp("odd.txt");
+        File.WriteAllText(script, "0 down Pad\u001b[2J\u202eUp\n");
+        var (status, _, err) = Run("--headless", "--script", script, "--ticks", "2");
+        Assert.Equal(2, status);
+        Assert.Contains("no widget named 'Pad\\x1B[2J\\u202EUp'", err);
+        Assert.DoesNotContain('\u001b', err);
+    }
+
     [Fact]
     public void Help_lists_the_options()
     {
         var (status, output, _) = Run("--help");
         Assert.Equal(0, status);
-        foreach (var option in new[] { "--level", "--data-dir", "--seed", "--dev-tools", "--headless", "--script", "--ticks", "--trace" })
+        foreach (var option in new[] { "--level", "--data-dir", "--seed", "--dev-tools", "--headless", "--script", "--ticks", "--trace", "--ads" })
             Assert.Contains(option, output);
     }
 
@@ -175,6 +245,14 @@ public class LauncherTests
         Assert.Equal(first, Trace("b.jsonl", "7"));
         Assert.Contains("\"scene\":\"GameScene\"", first);
     }
+
+    // A copy, so that a refusal that fails to refuse cannot overwrite the shipped content.
+    private static readonly Lazy<string> CopiedContent = new(() =>
+    {
+        var copy = Directory.CreateTempSubdirectory("gridheart-content").FullName;
+        CopyDir(FindContent(), copy);
+        return copy;
+    });
 
     internal static string FindContent()
     {

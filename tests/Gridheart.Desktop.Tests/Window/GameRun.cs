@@ -40,7 +40,7 @@ public sealed class GameRun : IDisposable
         new(display, new[]
         {
             "--scene", "WindowTest", "--screenshot", screenshot, "--exit-after-frames", exitAfterFrames.ToString(),
-            "--data-dir", dataDir,
+            "--data-dir", dataDir, "--verbose",
         });
 
     public string Output

@@ -71,6 +71,16 @@ public class LevelFileTests
         Assert.Equal((14, 2), (level.Things[0].Line, level.Things[0].Column));
     }
 
+    [Theory]
+    [InlineData("name: The Ford\n", "The Ford")]
+    [InlineData("  name:   Two  Ponds!  // after the name\n", "Two  Ponds!")]
+    [InlineData("", null)]
+    public void A_room_may_name_itself_on_one_line(string line, string? name)
+    {
+        var data = LevelFile.Parse("Levels/Named.txt", line + "hero: 0,0\nterrain:\n#####\n#...#\n#...#\n#...#\n#####\n\nthings:\n.....\n.h$d.\n..@..\n.....\n.....\n");
+        Assert.Equal(name, data.Name);
+    }
+
     [Fact]
     public void Settings_come_from_the_cell_line_then_the_legend_then_the_kinds_default()
     {

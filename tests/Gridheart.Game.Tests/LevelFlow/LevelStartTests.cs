@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridheart.Game.Audio;
 using Gridheart.Game.LevelFlow;
+using Gridheart.Game.Setup;
 
 namespace Gridheart.Game.Tests.LevelFlow;
 
@@ -36,12 +37,26 @@ public class LevelStartTests
     [InlineData(100)]
     public void A_level_with_no_room_plays_level_1_and_says_so(int level)
     {
-        var run = new GameRun(level);
+        // A stored or in-game level number; the command line refuses one (below).
+        var run = new GameRun(1);
+        Settings.control!.Level = level;
+        run.World.Scenes.LoadNow("GameScene");
         Assert.Equal(1, Settings.control!.Level);
         Assert.Equal(new Vector3(0, -6, 0), run.Hero.Position);
         Assert.Contains($"log:Level {level} has no room; playing level 1.", run.World.Log.Lines.Select(l => "log:" + l.Text));
         run.Frames(2);
         Assert.NotNull(run.World.FindWithTag("Level"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(46)]
+    [InlineData(100)]
+    public void A_level_asked_for_at_start_without_a_room_is_refused_naming_the_levels_that_exist(int level)
+    {
+        var e = Assert.Throws<GameSetupException>(() => new GameRun(level));
+        Assert.StartsWith($"level {level} has no room; the levels are 1 to ", e.Message);
+        Assert.EndsWith(" and 99", e.Message);
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public class InputScriptTests
     [InlineData("0 jump PadUp", 1, "unknown action 'jump'")]
     [InlineData("\n\nx down PadUp", 3, "expected a tick number")]
     [InlineData("-1 down PadUp", 1, "expected a tick number")]
+    [InlineData("2147483147 down PadUp", 1, "expected a tick number from 0 to 2147483146 first, found '2147483147'")]
+    [InlineData("99999999999 down PadUp", 1, "expected a tick number from 0 to 2147483146")]
     [InlineData("5 down PadUp\n4 up PadUp", 2, "comes before")]
     [InlineData("0 down", 1, "expected '0 down WIDGET'")]
     [InlineData("0 stick 2 0", 1, "between -1 and 1")]
@@ -47,6 +49,13 @@ public class InputScriptTests
         Assert.Equal(line, e.Line);
         Assert.StartsWith($"bad.txt:{line}: ", e.Message);
         Assert.Contains(fragment, e.Message);
+    }
+
+    [Fact]
+    public void The_last_tick_a_script_may_name_still_leaves_the_run_after_it_in_whole_numbers()
+    {
+        var script = InputScript.Parse("s.txt", $"{InputScript.MaxTick} down PadUp");
+        Assert.Equal(int.MaxValue, new HeadlessRunner(new Gridheart.Runtime.Core.World(), script).DefaultTicks);
     }
 
     [Fact]

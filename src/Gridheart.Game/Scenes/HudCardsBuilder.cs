@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Numerics;
+using Gridheart.Game.Content;
+using Gridheart.Game.Hud;
+using Gridheart.Game.LevelFlow;
+using Gridheart.Runtime.Core;
+using Gridheart.Runtime.Drawing;
+using Gridheart.Runtime.Widgets;
+
+namespace Gridheart.Game.Scenes;
+
+/// <summary>
+/// The two cards over the room: the level's number and name as the room fades in, and the time
+/// taken as the cleared room fades out. Both sit over the black of the fade.
+/// </summary>
+public static class HudCardsBuilder
+{
+    public const int CardOrder = 1010;
+
+    private static readonly Rgba Yellow = new(0xff, 0xcd, 0x75);
+    private static readonly Rgba Cream = new(0xff, 0xf1, 0xd0);
+    private static readonly Rgba Slate = new(0x94, 0xb0, 0xc2);
+    private static readonly Rgba Lime = new(0xa7, 0xf0, 0x70);
+
+    public static void Build(Runtime.Core.World world, GameContent content, SceneObject canvas)
+    {
+        BuildAreaCard(world, content, canvas);
+        BuildClearedCard(world, content, canvas);
+    }
+
+    private static void BuildAreaCard(Runtime.Core.World world, GameContent content, SceneObject canvas)
+    {
+        var card = Panel(world, content, canvas, "AreaCard");
+        var texts = card.Object.Add(new ShowAreaStartText
+        {
+            AreaText = Line(world, card.Object, "AreaText", -66, 56, Yellow),
+            ScoresText = Line(world, card.Object, "ScoresText", 12, 44, Cream),
+            LivesText = Line(world, card.Object, "LivesText", 78, 30, Slate),
+        });
+        card.Object.Add(new HudCard
+        {
+            Fill = () =>
+            {
+                int level = GameManager.control?.PlayingLevel ?? 1;
+                var room = content.HasLevel(level) ? content.Level(level) : null;
+                int hearts = room?.Things.Count(t => t.Kind == ThingKind.Heart) ?? 0;
+                texts.AreaText!.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+                texts.ScoresText!.Text = room?.Name ?? "";
+                texts.LivesText!.Text = hearts == 1 ? "1 heart to find" : hearts.ToString(CultureInfo.InvariantCulture) + " hearts to find";
+            },
+        });
+    }
+
+    private static void BuildClearedCard(Runtime.Core.World world, GameContent content, SceneObject canvas)
+    {
+        var card = Panel(world, content, canvas, "ClearedCard");
+        var title = Line(world, card.Object, "ClearedText", -66, 56, Lime);
+        var time = Line(world, card.Object, "ClearTimeText", 12, 44, Cream);
+        var best = Line(world, card.Object, "BestTimeText", 78, 30, Yellow);
+        card.Object.Add(new HudCard
+        {
+            StartWhen = static () => GameManager.control is { ClearHundredths: not null },
+            // Longer than the fade and the wait for the next room, so it is still up when the room goes.
+            HoldSeconds = 3,
+            Fill = () =>
+            {
+                var gm = GameManager.control!;
+                title.Text = "CLEARED!";
+                time.Text = "Time " + GameManager.FormatHundredths(gm.ClearHundredths!.Value);
+                best.Text = gm.IsNewBest
+                    ? (gm.PreviousBestHundredths is null ? "First clear" : "New best time!")
+                    : "Best " + GameManager.FormatHundredths(gm.PreviousBestHundredths!.Value);
+            },
+        });
+    }
+
+    private static Image Panel(Runtime.Core.World world, GameContent content, SceneObject canvas, string name)
+    {
+        var panel = world.Create(name, parent: canvas).Add<Image>();
+        panel.Sprite = content.Sprite("panel");
+        panel.SliceBorder = 5;
+        panel.PixelSize = SettingsMenuBuilder.Pixel;
+        panel.Size = new Vector2(126 * SettingsMenuBuilder.Pixel, 40 * SettingsMenuBuilder.Pixel);
+        panel.AnchoredPosition = new Vector2(0, -60);
+        panel.SortOrder = CardOrder;
+        return panel;
+    }
+
+    private static Label Line(Runtime.Core.World world, SceneObject card, string name, float y, float size, Rgba color)
+    {
+        var l = world.Create(name, parent: card).Add<Label>();
+        l.AnchoredPosition = new Vector2(0, y);
+        l.Size = new Vector2(700, size * 1.5f);
+        l.FontSize = size;
+        l.Color = color;
+        l.OutlineEnabled = true;
+        l.SortOrder = CardOrder + 1;
+        return l;
+    }
+}
