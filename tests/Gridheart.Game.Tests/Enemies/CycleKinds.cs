@@ -8,6 +8,8 @@ internal static class CycleKinds
     public static readonly CycleKind[] All =
     [
         new("Skull", "K = Skull", "skull") { WaitsForHearts = true },
+        new("GreenSleepy", "K = GreenSleepy", "greensleepy") { StatesOutside = ["Win", "Dead", "Sleep"] },
+        new("GreenWorm", "K = GreenWorm", "greenworm"),
     ];
 
     public static TheoryData<string> Names => new(All.Select(k => k.Name));

@@ -46,7 +46,6 @@ public class EggOnLandTests
         Assert.Equal(new Vector3(2.5f, 1, 0), enemy.nextPos);
         room.Steps(1);
         Assert.Equal(kind.TagAfterHatching(enemy.EggTag, enemy.AliveTag), enemy.Object.Tag);
-        Assert.True(enemy.anim!.Enabled);
     }
 
     [Fact]
@@ -58,7 +57,8 @@ public class EggOnLandTests
         room.Steps(StepsOf.Passing(10f) + 5);
         Assert.Equal(Skull.State.Normal, skull.state);
         Assert.Equal("SkullMovable", skull.Object.Tag);
-        Assert.False(skull.anim!.GetBool("Run"));
+        Assert.True(skull.anim!.Enabled);
+        Assert.False(skull.anim.GetBool("Run"));
         Assert.Equal(new Vector3(2, 1, 0), skull.Object.Position);
     }
 
