@@ -112,8 +112,8 @@ public sealed class FocusNavigator
         }
         var from = Focused.Center;
         var (fromMin, fromSize) = Focused.Rect;
-        Widget? best = null;
-        float bestScore = float.MaxValue;
+        Widget? best = null, inLine = null;
+        float bestScore = float.MaxValue, inLineAlong = float.MaxValue;
         foreach (var w in candidates)
         {
             if (w == Focused) continue;
@@ -133,11 +133,13 @@ public sealed class FocusNavigator
                 : Gap(fromMin.X, fromMin.X + fromSize.X, min.X, min.X + size.X);
             // Nothing more sideways than ahead: a move never jumps to a far corner.
             if (across > along) continue;
-            // Straight ahead wins over nearer but sideways.
+            // One in line with us (on the same row for a sideways move) wins outright, the
+            // nearest first; otherwise straight ahead wins over nearer but sideways.
+            if (across == 0 && along < inLineAlong) { inLineAlong = along; inLine = w; }
             float score = along + across * 3;
             if (score < bestScore) { bestScore = score; best = w; }
         }
-        if (best is not null) Focused = best;
+        if ((inLine ?? best) is { } next) Focused = next;
     }
 
     private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0, MathF.Max(b0 - a1, a0 - b1));
