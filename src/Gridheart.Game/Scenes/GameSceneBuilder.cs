@@ -149,8 +149,11 @@ public static class GameSceneBuilder
         question.Size = new Vector2(860, 60);
         question.FontSize = 42;
         question.SortOrder = 901;
-        DialogButton(world, msg, "Watch", "Watch", new Vector2(0.27f, 0.75f), new Rgba(0x38, 0xb7, 0x64));
-        DialogButton(world, msg, "NoThanks", "No thanks", new Vector2(0.73f, 0.75f), new Rgba(0x56, 0x6c, 0x86));
+        var green = new Rgba(0x38, 0xb7, 0x64);
+        var slate = new Rgba(0x56, 0x6c, 0x86);
+        var watch = DialogButton(world, msg, "Watch", "Watch", new Vector2(0.27f, 0.75f), green);
+        DialogButton(world, msg, "NoThanks", "No thanks", new Vector2(0.73f, 0.75f), slate);
+        msg.Add(new OfferDialog { Watch = watch, ReadyColor = green, WaitingColor = new Rgba(0x33, 0x3c, 0x57) });
         msg.ActiveSelf = false;
         return (fade, msg);
     }

@@ -66,7 +66,8 @@ public static class StartSceneBuilder
         };
         control.SoundSetting = sound;
 
-        var prompt = TitleKit.Text(world, panel.Object, "PressStart", "PRESS ENTER TO PLAY", new(0.5f, 1), new(0, -64), new(1200, 60), 42, TitleKit.Yellow);
+        // Clear of the banner the title shows along the bottom edge.
+        var prompt = TitleKit.Text(world, panel.Object, "PressStart", "PRESS ENTER TO PLAY", new(0.5f, 1), new(0, -98), new(1200, 60), 42, TitleKit.Yellow);
         prompt.OutlineColor = new Rgba(0xb1, 0x3e, 0x53);
         prompt.Object.Add<TextTest>();
         control.StartUI = panel.Object;

@@ -1,5 +1,7 @@
 using Gridheart.Game.Ads;
+using Gridheart.Game.Ads.House;
 using Gridheart.Game.Content;
+using Gridheart.Game.DevTools;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Scenes;
 using Gridheart.Runtime.Ads;
@@ -31,9 +33,11 @@ public static class GameSetup
             Ads = AdServiceFor(o),
         });
         if (o.Ads != AdChoice.Off) world.SetService(AdUnitIds.Load(world.Resources));
+        if (o.DevTools) world.SetService(new DevToolsSettings(world.Store.IsInMemory ? null : world.Store.Folder));
         world.SetService(GameContent.For(world.Resources));
         world.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
+        world.Scenes.Register(ClassicStartSceneBuilder.Name, ClassicStartSceneBuilder.Build);
         foreach (var (name, build) in ExtraScenes) world.Scenes.Register(name, build);
 
         // The title first, unless a level was asked for: then straight into its room.
@@ -88,13 +92,13 @@ public static class GameSetup
     /// <summary>Null keeps the world's scripted service, whose loads succeed.</summary>
     private static Func<Runtime.Core.World, IAdService>? AdServiceFor(GameOptions o) => o.Ads switch
     {
+        AdChoice.House => static w => new HouseAdService(w, online: true),
+        AdChoice.Offline when !o.Headless => static w => new HouseAdService(w, online: false),
+        // Headless stays deterministic: the scripted service, failing as the house one does offline.
         AdChoice.Offline => static w => new ScriptedAdService(w.MainThread, op => w.Events.Record("ad:", op))
         {
-            DefaultLoad = ScriptedLoad.Failure(NoNetwork, NoNetworkCode),
+            DefaultLoad = ScriptedLoad.Failure(HouseAdService.NoNetwork, HouseAdService.NoNetworkCode),
         },
         _ => null,
     };
-
-    public const string NoNetwork = "No network connection.";
-    public const int NoNetworkCode = 2;
 }
