@@ -51,7 +51,9 @@ public static class CommandLine
           --help            show this text
 
         Developer options:
-          --scene NAME      start in the scene NAME (StartScene, GameScene)
+          --scene NAME      start in the scene NAME: StartScene (the title), GameScene (a room),
+                            ClassicStartScene (the older title screen: high score, new game,
+                            continue; widgets NewGameButton ContinueButton ConfirmYes ConfirmNo)
           --screenshot FILE save a PNG of the window (with --exit-after-frames)
           --exit-after-frames N  close the window after N frames
           --bench           measure the game's speed and allocations and print a table

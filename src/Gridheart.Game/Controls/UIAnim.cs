@@ -24,8 +24,9 @@ public sealed class UIAnim : Behaviour
         for (int i = 0; i < sps.Count; i++)
         {
             if (image is not null) image.Sprite = sps[i];
-            // Game time, so a pause holds the frame where it is.
-            yield return Wait.ForSeconds(intervalTime);
+            // Game time, so a pause holds the frame where it is. The float's decimal value: 0.2f
+            // is a hair over 0.2 and would hold every sprite one 0.02 s frame too long.
+            yield return Wait.ForSeconds(float.IsFinite(intervalTime) ? (double)(decimal)Math.Clamp(intervalTime, 0, 1e6f) : 0);
         }
         AnimEnd = true;
     }

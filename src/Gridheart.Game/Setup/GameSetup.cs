@@ -37,6 +37,7 @@ public static class GameSetup
         world.SetService(GameContent.For(world.Resources));
         world.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
+        world.Scenes.Register(ClassicStartSceneBuilder.Name, ClassicStartSceneBuilder.Build);
         foreach (var (name, build) in ExtraScenes) world.Scenes.Register(name, build);
 
         // The title first, unless a level was asked for: then straight into its room.

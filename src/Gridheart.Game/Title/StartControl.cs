@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gridheart.Game.Controls;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Scenes;
@@ -26,7 +25,7 @@ public sealed class StartControl : Behaviour
     public const int LevelsPerPage = 15;
 
     /// <summary>Canvas units of the bar's fill at full progress.</summary>
-    public const float BarWidth = 845;
+    public const float BarWidth = GameSceneLoad.BarWidth;
 
     public SceneObject? StartUI;
     public SceneObject? SelectLevelUI;
@@ -148,17 +147,11 @@ public sealed class StartControl : Behaviour
 
     public IEnumerator<Wait> LoadALevel()
     {
-        async = World.Scenes.LoadInBackground(SceneNames.Game);
-        ShowProgress(0);
-        while (!async.IsDone) yield return Wait.NextFrame;
+        async = GameSceneLoad.Begin(World, StatusPrecess);
+        foreach (var wait in GameSceneLoad.UntilDone(async)) yield return wait;
     }
 
-    /// <summary>The fill keeps its height and is progress × 845 canvas units wide.</summary>
-    public void ShowProgress(float progress)
-    {
-        if (StatusPrecess is null) return;
-        StatusPrecess.Size = new Vector2(Math.Clamp(progress, 0, 1) * BarWidth, StatusPrecess.Size.Y);
-    }
+    public void ShowProgress(float progress) => GameSceneLoad.Fill(StatusPrecess, progress);
 
     /// <summary>The title panel's sound button: the preference and the master volume at once.</summary>
     public void SetSound(bool on)

@@ -6,9 +6,9 @@ namespace Gridheart.Game.Tests.Enemies;
 public class GreenSleepyTests
 {
     // Maps in the level file's own characters: 'Z' a GreenSleepy, '#' wall in the terrain.
-    private static (EnemyRoom, GreenSleepy) Room(string terrain, string things)
+    private static (TestRoom, GreenSleepy) Room(string terrain, string things)
     {
-        var room = new EnemyRoom(terrain.Replace('|', '\n'), things.Replace('|', '\n'));
+        var room = TestRoom.Layers(terrain.Replace('|', '\n'), things.Replace('|', '\n'));
         return (room, room.Enemy<GreenSleepy>());
     }
 
@@ -41,7 +41,7 @@ public class GreenSleepyTests
     {
         // A dead end: the only way out is toward the hero.
         var (room, sleepy) = Room("#####|#..##|#####", ".....|..Z..|.....");
-        room.PlaceHero(1, 1);
+        room.StandHero(1, 1);
         sleepy.laststep = "right";
         room.StepsUntil(() => sleepy.state == GreenSleepy.State.Sleep, 100);
         Assert.Equal("left", sleepy.laststep);

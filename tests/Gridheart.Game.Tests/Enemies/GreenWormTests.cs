@@ -6,9 +6,9 @@ namespace Gridheart.Game.Tests.Enemies;
 
 public class GreenWormTests
 {
-    private static (EnemyRoom, GreenWorm) Room()
+    private static (TestRoom, GreenWorm) Room()
     {
-        var room = new EnemyRoom(".....\n.....\n.....\n.....\n.....", ".....\n.....\n..W..\n.....\n.....");
+        var room = TestRoom.Layers(".....\n.....\n.....\n.....\n.....", ".....\n.....\n..W..\n.....\n.....");
         return (room, room.Enemy<GreenWorm>());
     }
 
@@ -29,7 +29,7 @@ public class GreenWormTests
     {
         var (room, worm) = Room();
         room.Manager.isGameStart = false;
-        room.PlaceHero(x, y);
+        room.StandHero(x, y);
         room.Steps(1);
         Assert.Equal(sprite, Shown(worm)!.Name);
         Assert.False(worm.anim!.Enabled);
@@ -40,7 +40,7 @@ public class GreenWormTests
     public void The_last_heart_switches_it_to_its_animation_for_good_even_through_an_egg()
     {
         var (room, worm) = Room();
-        room.PlaceHero(0, 2);
+        room.StandHero(0, 2);
         worm.HitByShot("left", new Vector2(1, 2));
         Assert.Equal(new Vector3(2, 2, 0), worm.Object.Position);
         Assert.Equal(GreenWorm.State.Egg, worm.state);
@@ -49,7 +49,7 @@ public class GreenWormTests
         room.Steps(1);
         Assert.True(worm.anim!.Enabled);
         Assert.StartsWith("greenworm_sway", Shown(worm)!.Name);
-        room.PlaceHero(4, 2);
+        room.StandHero(4, 2);
         room.Steps(3);
         Assert.StartsWith("greenworm_sway", Shown(worm)!.Name);
     }

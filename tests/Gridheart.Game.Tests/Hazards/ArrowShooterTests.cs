@@ -10,7 +10,7 @@ public class ArrowShooterTests
 {
     private const string Patrols = "A = ArrowShooter direction=LeftRight";
 
-    private static List<ArrowBullet> Arrows(EnemyRoom room)
+    private static List<ArrowBullet> Arrows(TestRoom room)
     {
         var all = new List<ArrowBullet>();
         room.World.FindAll(all);
@@ -20,7 +20,7 @@ public class ArrowShooterTests
     [Fact]
     public void In_a_corridor_it_chooses_its_first_step_before_play_then_shuttles_turning_only_at_the_walls()
     {
-        var room = new EnemyRoom(".....", "A....", Patrols);
+        var room = TestRoom.Layers(".....", "A....", Patrols);
         var shooter = room.Enemy<PinkStone>();
         room.Manager.isGameStart = false;
         room.Steps(3);
@@ -53,9 +53,9 @@ public class ArrowShooterTests
     [InlineData("Ab...", ",Movable,Movable", "", 0f)]
     public void Only_the_hero_beside_it_leaves_its_way_open(string things, string seen, string laststep, float nextX)
     {
-        var room = new EnemyRoom(".....", things, Patrols);
+        var room = TestRoom.Layers(".....", things, Patrols);
         var shooter = room.Enemy<PinkStone>();
-        if (!things.Contains('b')) room.PlaceHero(1, 0);
+        if (!things.Contains('b')) room.StandHero(1, 0);
         Assert.Equal(seen, shooter.detect(new Vector2(0.5f, 0)));
         room.Steps(1);
         Assert.Equal(laststep, shooter.laststep);
@@ -76,7 +76,7 @@ public class ArrowShooterTests
     public void It_fires_along_a_line_within_a_tenth_by_where_both_are_stepping(
         float sx, float sy, float nx, float ny, float hx, float hy, float px, float py, string? direction)
     {
-        var room = new EnemyRoom(".....\n.....\n.....\n.....\n.....", ".....\n.....\n..A..\n.....\n.....", Patrols);
+        var room = TestRoom.Layers(".....\n.....\n.....\n.....\n.....", ".....\n.....\n..A..\n.....\n.....", Patrols);
         var shooter = room.Enemy<PinkStone>();
         shooter.Object.Position = new Vector3(sx, sy, 0);
         shooter.nextPos = new Vector3(nx, ny, 0);
@@ -94,9 +94,9 @@ public class ArrowShooterTests
     [InlineData(0.65f, true)]
     public void A_block_touching_either_crossed_line_stops_the_arrow(float offset, bool fires)
     {
-        var room = new EnemyRoom(".....\n.....\n.....\n.....\n.....", ".....\n.....\nA....\n.....\n.....", Patrols);
+        var room = TestRoom.Layers(".....\n.....\n.....\n.....\n.....", ".....\n.....\nA....\n.....\n.....", Patrols);
         var shooter = room.Enemy<PinkStone>();
-        room.PlaceHero(4, 2);
+        room.StandHero(4, 2);
         var block = room.World.Create("Block", new Vector3(1, 2 + offset, 0));
         block.Tag = Tags.Movable;
         block.Add<BoxCollider>();
@@ -111,9 +111,9 @@ public class ArrowShooterTests
     [InlineData(false)]
     public void It_fires_one_arrow_as_it_reaches_the_heros_column_and_patrols_on(bool heroSteppedAside)
     {
-        var room = new EnemyRoom(".....\n.....\n.....", ".....\n.....\nA....", Patrols);
+        var room = TestRoom.Layers(".....\n.....\n.....", ".....\n.....\nA....", Patrols);
         var shooter = room.Enemy<PinkStone>();
-        room.PlaceHero(2, 2);
+        room.StandHero(2, 2);
         room.StepsUntil(() => shooter.isShoot, 60);
         Assert.Equal("up", shooter.ArrowBulletDirect);
         Assert.False(room.Player.CanMove);
@@ -124,7 +124,7 @@ public class ArrowShooterTests
         Assert.Equal(shooter.Object.Name + "ArrowBullet", arrow.Object.Name);
         Assert.Equal(Tags.KillPlayer, arrow.Object.Tag);
 
-        if (heroSteppedAside) room.PlaceHero(4, 2);
+        if (heroSteppedAside) room.StandHero(4, 2);
         room.Steps(1);
         Assert.Equal("up", arrow.ArrowBulletDirect);
         Assert.Equal(new Vector2(2, StraightShot.Reach), arrow.dest);

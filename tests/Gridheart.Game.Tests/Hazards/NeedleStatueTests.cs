@@ -13,7 +13,7 @@ public class NeedleStatueTests
 {
     private static string Picture(GreyStone statue) => statue.Object.Get<SpriteRenderer>()!.Sprite!.Name;
 
-    private static List<NiddleBullet> Needles(EnemyRoom room)
+    private static List<NiddleBullet> Needles(TestRoom room)
     {
         var all = new List<NiddleBullet>();
         room.World.FindAll(all);
@@ -30,9 +30,9 @@ public class NeedleStatueTests
     [InlineData('%', '.', true)]  // and over lava
     public void The_statue_fires_once_along_a_clear_row_freezing_the_hero_whom_the_needle_kills(char ground, char thing, bool fires)
     {
-        var room = new EnemyRoom($".{ground}...", $"!{thing}...");
+        var room = TestRoom.Layers($".{ground}...", $"!{thing}...");
         var statue = room.Enemy<GreyStone>();
-        room.PlaceHero(2, 0);
+        room.StandHero(2, 0);
         room.Steps(1);
 
         Assert.True(statue.isActived);
@@ -85,9 +85,9 @@ public class NeedleStatueTests
     [InlineData(0f, 0f, false, null)]
     public void The_statue_lights_within_half_a_cell_and_fires_only_within_a_hundredth(float x, float y, bool lit, string? direction)
     {
-        var room = new EnemyRoom(".....\n.....\n.....\n.....\n.....", ".....\n.....\n..!..\n.....\n.....");
+        var room = TestRoom.Layers(".....\n.....\n.....\n.....\n.....", ".....\n.....\n..!..\n.....\n.....");
         var statue = room.Enemy<GreyStone>();
-        room.PlaceHero(x, y);
+        room.StandHero(x, y);
         room.Steps(1);
 
         Assert.Equal(lit, statue.isActived);
@@ -102,11 +102,11 @@ public class NeedleStatueTests
     [InlineData(true, true)]   // the hero is already dying
     public void No_needle_before_play_opens_or_while_the_hero_dies(bool playOpen, bool dying)
     {
-        var room = new EnemyRoom(".....", "!....");
+        var room = TestRoom.Layers(".....", "!....");
         var statue = room.Enemy<GreyStone>();
         room.Manager.isGameStart = playOpen;
         room.Player.isDie = dying;
-        room.PlaceHero(3, 0);
+        room.StandHero(3, 0);
         room.Steps(5);
         Assert.True(statue.isActived);
         Assert.False(statue.isShoot);
@@ -121,14 +121,14 @@ public class NeedleStatueTests
     [Fact]
     public void After_its_one_needle_the_statue_only_watches_and_the_needle_ends_on_the_wall()
     {
-        var room = new EnemyRoom(".....\n.....\n.....", ".....\n.....\n!....");
+        var room = TestRoom.Layers(".....\n.....\n.....", ".....\n.....\n!....");
         var statue = room.Enemy<GreyStone>();
-        room.PlaceHero(2, 0);
+        room.StandHero(2, 0);
         room.Steps(1);
         var needle = Assert.Single(Needles(room));
 
         // The hero is taken out of the line before the needle arrives; it flies on to the wall.
-        room.PlaceHero(2, 2);
+        room.StandHero(2, 2);
         var xs = new List<float>();
         while (needle.Object.IsAlive)
         {
@@ -143,7 +143,7 @@ public class NeedleStatueTests
         Assert.Equal("grey_stone_idle", Picture(statue));
 
         // Back in a clear line, up the column this time: the statue follows, but never fires again.
-        room.PlaceHero(0, 2);
+        room.StandHero(0, 2);
         room.Steps(10);
         Assert.True(statue.isActived);
         Assert.Equal("up", statue.NiddleBulletDirect);
@@ -177,21 +177,21 @@ public class NeedleStatueTests
     [InlineData('b', false)]
     public void Stepping_onto_the_box_in_the_statues_sight_draws_the_needle_and_spoils_the_treasure(char between, bool seen)
     {
-        var room = new FlowRoom(BoxRoom(between));
+        var room = new TestRoom(BoxRoom(between), play: false);
         room.Manager.isGameStart = true;
-        room.Stand(1, 0);
-        room.Frames(4);
+        room.StandHero(1, 0);
+        room.Steps(4);
         Assert.True(room.Manager.isGetAllHearts);
 
-        room.Stand(2, 1);
-        room.Frames(6);
+        room.StandHero(2, 1);
+        room.Steps(6);
         var statue = room.World.FindComponent<GreyStone>();
-        Assert.True(room.Box.isEmpty);
+        Assert.True(room.TreasureBox.isEmpty);
         Assert.Equal(seen, room.Hero.Get<Player>()!.isDie);
         Assert.Equal(seen ? Tags.DoorWall : Tags.Door, room.Door.Object.Tag);
         // Unseen, the treasure clears the statue away with the room's enemies.
         Assert.Equal(seen, statue is { isShoot: true });
-        Assert.Equal(seen, room.At(2, 3, Tags.NeedleStatue) is not null);
+        Assert.Equal(seen, room.ThingAt(2, 3, Tags.NeedleStatue) is not null);
     }
 }
 
