@@ -41,7 +41,7 @@ public sealed class ControlMapper
         Hold(canvas, 4, state.Shot, menuHasKeys);
 
         if (state.Settings && !settingsWasDown &&
-            (Pressable(canvas.Find(SettingsButton)) ?? Pressable(canvas.Find(SettingsClose))) is { } settings)
+            (Pressable(canvas, canvas.Find(SettingsButton)) ?? Pressable(canvas, canvas.Find(SettingsClose))) is { } settings)
             canvas.Click(settings);
         settingsWasDown = state.Settings;
 
@@ -71,7 +71,7 @@ public sealed class ControlMapper
         }
         if (down && !wasDown[i])
         {
-            if (Pressable(canvas.Find(HeldNames[i])) is { } w)
+            if (Pressable(canvas, canvas.Find(HeldNames[i])) is { } w)
             {
                 canvas.PressDown(w);
                 pressed[i] = w;
@@ -112,5 +112,6 @@ public sealed class ControlMapper
         }
     }
 
-    private static Widget? Pressable(Widget? w) => w is { IsVisible: true, Interactive: true } ? w : null;
+    // A finger cannot reach a control under a dialog (an advertisement, the offer), and neither can a key.
+    private static Widget? Pressable(Canvas canvas, Widget? w) => w is { IsVisible: true, Interactive: true } && canvas.Reachable(w) ? w : null;
 }

@@ -52,6 +52,28 @@ public sealed class ControlMapperTests
     }
 
     [Fact]
+    public void KeysDoNotReachControlsUnderADialog()
+    {
+        var pad = AddButton(ControlMapper.PadUp, new Vector2(-600, 300));
+        var gear = AddButton(ControlMapper.SettingsButton, new Vector2(600, -300));
+        // A full-screen card elsewhere on the canvas: its modal covers everything, not just where it is drawn.
+        var card = world.Create("Card").Add<Image>();
+        card.Size = new Vector2(200, 200);
+        card.Modal = true;
+        var upAndSettings = new ControlState(Up: true, false, false, false, false, Settings: true, default);
+
+        Apply(upAndSettings);
+        Assert.Empty(events);
+        Apply(default);
+
+        card.Hide();
+        Apply(upAndSettings);
+        Assert.True(pad.IsHeld);
+        Assert.Contains("SettingsButton click", events);
+        Assert.False(gear.IsHeld);
+    }
+
+    [Fact]
     public void SettingsIsOneClickWhenItsKeyGoesDownHoweverLongItIsHeld()
     {
         AddButton(ControlMapper.SettingsButton, Vector2.Zero);
