@@ -43,8 +43,7 @@ internal sealed class DesktopInput
         var state = ControlState.FromKeyboard(world.Keyboard).Or(gamepad.Poll(world.Log));
         world.Canvas.Navigation.Pad = gamepad.Menu;
         // While a menu is shown its keys move the focus; they must not also walk or shoot.
-        if (world.Canvas.Navigation.IsActive) state = new ControlState(false, false, false, false, false, state.Settings, Vector2.Zero);
-        controls.Apply(world.Canvas, state);
+        controls.Apply(world.Canvas, state, menuHasKeys: world.Canvas.Navigation.IsActive);
     }
 
     private void ReleaseAll(World world)

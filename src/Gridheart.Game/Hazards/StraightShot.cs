@@ -7,9 +7,9 @@ using Gridheart.Runtime.Physics;
 namespace Gridheart.Game.Hazards;
 
 /// <summary>
-/// A shooter's one shot, the needle or the arrow: flies straight toward a fixed point outside
-/// every room and ends on the first wall or on the hero. It passes over everything else. The
-/// two differ only in names and art, which each kind gives.
+/// A shot fired in a straight line toward a fixed point outside every room. The needle and the
+/// arrow end on the first wall or on the hero and pass over everything else; they differ only in
+/// names and art. The fire ball flies slower, stops on more, and bursts before it goes.
 /// </summary>
 public abstract class StraightShot : Behaviour
 {
@@ -69,17 +69,32 @@ public abstract class StraightShot : Behaviour
         if (PictureFor(Direction) is { } sprite && Object.Get<SpriteRenderer>() is { } picture) picture.Sprite = sprite;
     }
 
+    /// <summary>Distance flown per physics step.</summary>
+    protected virtual float FlightSpeed => Speed;
+
+    /// <summary>Whether touching that collider ends the flight: for the needle and arrow, a wall or the hero.</summary>
+    protected virtual bool EndsFlight(Collider other)
+    {
+        var tag = other.Object.Tag;
+        return tag == Tags.Wall || tag == Tags.Player;
+    }
+
+    /// <summary>The flight has ended.</summary>
+    protected virtual void OnHit()
+    {
+        // Gone at the end of the frame: the hero's handler of this same contact still runs and kills.
+        World.Destroy(Object);
+    }
+
     protected override void OnStep()
     {
-        if (!isHit) body?.MoveToward(dest, Speed);
+        if (!isHit) body?.MoveToward(dest, FlightSpeed);
     }
 
     protected override void OnContactBegin(Collider other)
     {
-        var tag = other.Object.Tag;
-        if (tag != Tags.Wall && tag != Tags.Player) return;
+        if (isHit || !EndsFlight(other)) return;
         isHit = true;
-        // Gone at the end of the frame: the hero's handler of this same contact still runs and kills.
-        World.Destroy(Object);
+        OnHit();
     }
 }

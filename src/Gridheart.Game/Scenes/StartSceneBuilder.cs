@@ -40,7 +40,7 @@ public static class StartSceneBuilder
     {
         var content = GameContent.Of(world);
         var panel = TitleKit.Group(world, canvas, "StartUI");
-        var plate = TitleKit.Panel(world, panel.Object, "TitlePlate", new(0.5f, 0.5f), new(0, -10), new(1260, 780));
+        var plate = TitleKit.Panel(world, panel.Object, "TitlePlate", new(0.5f, 0.5f), new(0, -50), new(1260, 780));
         TitleKit.Picture(world, plate.Object, "Logo", "title_logo", new(0.5f, 0), new(0, 84), pixel: 8);
         TitleKit.Text(world, plate.Object, "Tagline", "A PUZZLE OF HEARTS, BLOCKS AND EGGS", new(0.5f, 0), new(0, 290), new(1100, 50), 28, TitleKit.LightSlate);
 
@@ -66,7 +66,8 @@ public static class StartSceneBuilder
         };
         control.SoundSetting = sound;
 
-        var prompt = TitleKit.Text(world, panel.Object, "PressStart", "PRESS ENTER TO PLAY", new(0.5f, 1), new(0, -64), new(1200, 60), 42, TitleKit.Yellow);
+        // Clear of the banner the title shows along the bottom edge.
+        var prompt = TitleKit.Text(world, panel.Object, "PressStart", "PRESS ENTER TO PLAY", new(0.5f, 1), new(0, -98), new(1200, 60), 42, TitleKit.Yellow);
         prompt.OutlineColor = new Rgba(0xb1, 0x3e, 0x53);
         prompt.Object.Add<TextTest>();
         control.StartUI = panel.Object;

@@ -13,6 +13,8 @@ internal static class CycleKinds
         new("Rocky", "K = Rocky", "rocky") { StatesOutside = ["Stop", "Win", "Dead"] },
         new("GreyAma", "K = GreyAma", "greyama"),
         new("NewGreyAma", "K = NewGreyAma", "newgreyama"),
+        // Guarding upward, it never has the hero of these rooms in its line.
+        new("PinkDino", "K = PinkDino FireBallDirect=up", "pinkdino") { FramePaced = true },
     ];
 
     public static TheoryData<string> Names => new(All.Select(k => k.Name));

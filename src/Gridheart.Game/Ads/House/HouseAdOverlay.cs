@@ -109,12 +109,15 @@ public sealed class HouseAdOverlay : Behaviour
         var obj = World.Create("AdBanner", parent: Object);
         banner = obj.Add<Button>();
         banner.Color = Navy;
-        banner.Size = new Vector2(Canvas.Size.X, 100);
+        // Low enough to leave the title screen's bottom line clear.
+        banner.Size = new Vector2(Canvas.Size.X, 84);
         banner.Anchor = new Vector2(0.5f, 1);
         banner.Pivot = new Vector2(0.5f, 1);
         banner.SortOrder = BannerSortOrder;
         banner.Clicked += () => bannerAd?.ReportClick();
         banner.Shown = false;
+        // The menus' keys never land on an advertisement.
+        banner.Focusable = false;
 
         var edge = Box("AdBannerEdge", obj, new Vector2(Canvas.Size.X, 6), LightSlate, BannerSortOrder + 1);
         edge.Anchor = new Vector2(0.5f, 0);
@@ -129,7 +132,7 @@ public sealed class HouseAdOverlay : Behaviour
         bannerText.Size = new Vector2(1500, 80);
         bannerText.AnchoredPosition = new Vector2(0, 3);
 
-        var badge = Box("AdBannerBadge", obj, new Vector2(100, 60), Yellow, BannerSortOrder + 1);
+        var badge = Box("AdBannerBadge", obj, new Vector2(100, 56), Yellow, BannerSortOrder + 1);
         badge.Anchor = new Vector2(1, 0.5f);
         badge.Pivot = new Vector2(1, 0.5f);
         badge.AnchoredPosition = new Vector2(-40, 3);
@@ -207,6 +210,8 @@ public sealed class HouseAdOverlay : Behaviour
         card.Size = Canvas.Size;
         card.SortOrder = CardSortOrder;
         card.Shown = false;
+        card.Modal = true;
+        card.Focusable = false;
 
         var frame = Box("AdFrame", obj, PanelSize + new Vector2(32, 32), Ink, CardSortOrder + 1);
         var border = Box("AdBorder", frame.Object, PanelSize + new Vector2(16, 16), LightSlate, CardSortOrder + 2);
@@ -235,6 +240,9 @@ public sealed class HouseAdOverlay : Behaviour
         close.AnchoredPosition = new Vector2(-14, 0);
         close.SortOrder = CardSortOrder + 6;
         close.Clicked += TryClose;
+        // Enter (the focus) and Escape (back) close the card once the button is there.
+        close.FocusFirst = true;
+        close.Role = MenuRole.Back;
 
         var well = Box("AdPictureWell", panel.Object, new Vector2(PictureBox + 40, PictureBox + 40), DeepSlate, CardSortOrder + 4);
         well.Anchor = new Vector2(0.26f, 0.575f);
