@@ -1,5 +1,6 @@
 using Gridheart.Game.Ads;
 using Gridheart.Game.Content;
+using Gridheart.Game.Controls;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Scenes;
 using Gridheart.Runtime.Ads;
@@ -49,6 +50,7 @@ public static class GameSetup
 
         beforeFirstWrite?.Invoke();
         FirstRunDefaults.Apply(world);
+        SaveNotice.Create(world);
 
         // Settings outlives scenes; it exists before the first one so the level asked for is the one built.
         var settings = world.Create("Settings").Add<Settings>();
