@@ -29,11 +29,13 @@ internal sealed class WidgetDrawer
     public void Draw(Canvas canvas, CanvasFit fit)
     {
         var widgets = canvas.InDrawOrder();
+        var nav = canvas.Navigation;
+        var focused = nav.ShowFocus ? nav.Focused : null;
         for (int i = 0; i < widgets.Count; i++)
         {
             switch (widgets[i])
             {
-                case Button b: DrawImage(fit, b, b.IsHeld && b.HeldSprite is { } held ? held : b.Sprite); break;
+                case Button b: DrawImage(fit, b, ButtonLook(b, focused == b || (focused is null && canvas.Hovered == b))); break;
                 case WidgetImage img: DrawImage(fit, img, img.Sprite); break;
                 case Label l: labels.Draw(l, fit); break;
                 case Toggle t: DrawToggle(t, fit); break;
@@ -41,13 +43,33 @@ internal sealed class WidgetDrawer
                 case Joystick j: DrawJoystick(fit.ToWindow(j.Rect), j); break;
             }
         }
+        if (focused is { IsVisible: true }) FocusMark.Draw(fit.ToWindow(focused.Rect), WholePixels(6 * fit.Scale));
+    }
+
+    /// <summary>Disabled over held over hovered over normal, each falling back to the normal look.</summary>
+    private static Sprite? ButtonLook(Button b, bool hot)
+    {
+        if (!b.Interactable) return b.DisabledSprite ?? b.Sprite;
+        if (b.IsHeld) return b.HeldSprite ?? b.HoverSprite ?? b.Sprite;
+        return hot ? b.HoverSprite ?? b.Sprite : b.Sprite;
     }
 
     private void DrawImage(CanvasFit fit, WidgetImage img, Sprite? sprite)
     {
         var r = fit.ToWindow(img.Rect);
         if (img.SliceBorder > 0 && sprite is not null) DrawSliced(r, sprite, img.SliceBorder, WholePixels(img.PixelSize * fit.Scale), img.Color);
+        else if (img.FixedPixels && sprite is not null) DrawFixed(r, sprite, WholePixels(img.PixelSize * fit.Scale), img.Color);
         else DrawImage(r, sprite, img.Color);
+    }
+
+    /// <summary>Whole window pixels per sprite pixel, centred in the rectangle.</summary>
+    private void DrawFixed(PixelRect r, Sprite sprite, int pixel, Rgba color)
+    {
+        if (color.A == 0) return;
+        int w = sprite.Width * pixel, h = sprite.Height * pixel;
+        var at = new Vector2(MathF.Round(r.CenterX - w * 0.5f), MathF.Round(r.CenterY - h * 0.5f));
+        Raylib.DrawTexturePro(textures.Get(sprite), new Rectangle(0, 0, sprite.Width, sprite.Height), new Rectangle(at.X, at.Y, w, h),
+            Vector2.Zero, 0f, color.ToRaylib());
     }
 
     private static int WholePixels(float size) => Math.Max(1, (int)MathF.Round(size));

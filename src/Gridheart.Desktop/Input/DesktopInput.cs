@@ -41,6 +41,9 @@ internal sealed class DesktopInput
             pixelHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
         pointer.Poll(world.Canvas, fit, mouseToPixels);
         var state = ControlState.FromKeyboard(world.Keyboard).Or(gamepad.Poll(world.Log));
+        world.Canvas.Navigation.Pad = gamepad.Menu;
+        // While a menu is shown its keys move the focus; they must not also walk or shoot.
+        if (world.Canvas.Navigation.IsActive) state = new ControlState(false, false, false, false, false, state.Settings, Vector2.Zero);
         controls.Apply(world.Canvas, state);
     }
 
@@ -49,5 +52,6 @@ internal sealed class DesktopInput
         KeyboardInput.ReleaseAll(world.Keyboard);
         pointer.Release(world.Canvas);
         controls.ReleaseAll(world.Canvas);
+        world.Canvas.Navigation.Pad = default;
     }
 }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Gridheart.Runtime.Core;
+using Gridheart.Runtime.Widgets;
 using Raylib_cs;
 
 namespace Gridheart.Desktop.Input;
 
 /// <summary>
-/// The first connected gamepad: d-pad and left stick for the pad, A to shoot, Start for settings.
+/// The first connected gamepad: d-pad and left stick for the pad, A to shoot, Start for settings;
+/// in menus the same directions move the focus, A activates, B goes back, the shoulders turn pages.
 /// Availability is polled every frame because a pad can appear late or be pulled out.
 /// </summary>
 internal sealed class GamepadInput
@@ -16,6 +18,9 @@ internal sealed class GamepadInput
     private const float StickDeadZone = 0.2f;
 
     private int active = -1;
+
+    /// <summary>The menu buttons as of the last poll: d-pad or stick, A, B, the shoulders.</summary>
+    public MenuInput Menu { get; private set; }
 
     public unsafe ControlState Poll(Log log)
     {
@@ -28,7 +33,11 @@ internal sealed class GamepadInput
             else log.Info("Gamepad disconnected; keyboard and mouse still work.");
             active = found;
         }
-        if (active < 0) return default;
+        if (active < 0)
+        {
+            Menu = default;
+            return default;
+        }
 
         var stick = new Vector2(
             Raylib.GetGamepadAxisMovement(active, GamepadAxis.LeftX),
@@ -43,6 +52,8 @@ internal sealed class GamepadInput
             Button(GamepadButton.LeftFaceUp), Button(GamepadButton.LeftFaceDown),
             Button(GamepadButton.LeftFaceLeft), Button(GamepadButton.LeftFaceRight));
 
+        Menu = new MenuInput(up, down, left, right, Button(GamepadButton.RightFaceDown), Button(GamepadButton.RightFaceRight),
+            Button(GamepadButton.LeftTrigger1), Button(GamepadButton.RightTrigger1));
         return new ControlState(up, down, left, right,
             Button(GamepadButton.RightFaceDown), Button(GamepadButton.MiddleRight),
             dpad != Vector2.Zero ? dpad : stick);

@@ -23,6 +23,8 @@ internal sealed class PointerInput
     public void Poll(Canvas canvas, CanvasFit fit, Vector2 mouseToPixels)
     {
         var point = fit.ToCanvas(Raylib.GetMousePosition() * mouseToPixels);
+        if (Raylib.IsCursorOnScreen()) canvas.PointerHover(point);
+        else canvas.PointerGone();
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             down = true;
@@ -42,6 +44,7 @@ internal sealed class PointerInput
 
     public void Release(Canvas canvas)
     {
+        canvas.PointerGone();
         if (!down) return;
         down = false;
         canvas.PointerUp(PointerId, Nowhere);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gridheart.Game.Setup;
 
 namespace Gridheart.Desktop.Launch;
 
@@ -21,25 +22,38 @@ public static class CommandLine
           --level N         start straight in level N (1 to 45) instead of the title screen
           --data-dir DIR    keep progress and preferences in DIR instead of the user's data folder
           --seed N          seed of the game's random source (a whole number, 0 or more)
-          --dev-tools       turn on the developer tools (accepted; this build has none yet)
+          --dev-tools       developer keys for store screenshots, saved in the data folder:
+                            I the icon, J the feature image, A to H eight shots named for
+                            the screen's shape (wide phone, phone, tablet); A and D still
+                            walk the hero too, as they always do
+          --ads house|offline|off
+                            advertisements: the game's own house cards (the default in the
+                            window), every load failing as with no network, or none at all;
+                            headless runs use a scripted service whose loads succeed, or fail
+                            with offline
           --verbose         show the development log on standard error as well as in the log file
           --headless        run without a window; one tick is one 0.02 s frame, counted from 0
           --script FILE     input script: one action a line, "TICK ACTION ARGS", '#' comments:
                               down NAME | up NAME | click NAME   pointer on the widget NAME
                               value NAME NUMBER                  a slider's value, a toggle's 0 or 1
                               stick X Y                          the on-screen joystick's vector
-                              key NAME down|up                   a keyboard key
+                              key NAME down|up                   a keyboard key (menus follow it too)
                               ad reward | ad close               the advertisement on screen pays
                                                                  its reward, or is closed
+                            widgets in play: PadUp PadDown PadLeft PadRight ShotButton Joystick
                             menu widgets: SettingsButton SettingsClose JoystickToggle
                               ControlPadToggle ControlSize SoundButton MusicVolume
                               EffectsVolume FullscreenToggle RetryButton EndGameButton
+                            on the title: PlayButton SoundSetting BackButton PreviousPage NextPage
+                              Page1..Page3 Level1..Level45
           --ticks N         ticks to run (default: 500 after the script's last line, or 500)
           --trace FILE      write one JSON object a tick (JSON Lines) to FILE
           --help            show this text
 
         Developer options:
-          --scene NAME      start in the scene NAME
+          --scene NAME      start in the scene NAME: StartScene (the title), GameScene (a room),
+                            ClassicStartScene (the older title screen: high score, new game,
+                            continue; widgets NewGameButton ContinueButton ConfirmYes ConfirmNo)
           --screenshot FILE save a PNG of the window (with --exit-after-frames)
           --exit-after-frames N  close the window after N frames
           --bench           measure the game's speed and allocations and print a table
@@ -97,6 +111,7 @@ public static class CommandLine
                 "--screenshot" => o with { Screenshot = PathValue() },
                 "--exit-after-frames" => o with { ExitAfterFrames = WholeNumber(1) },
                 "--bench" => o with { Bench = true },
+                "--ads" => o with { Ads = AdsChoice(a, Value()) },
                 _ => throw new CommandLineException($"unknown argument '{a}'"),
             };
         }
@@ -107,8 +122,18 @@ public static class CommandLine
         // A headless run draws nothing, so it has no picture to save.
         if (o.Headless && o.Screenshot is not null)
             throw new CommandLineException("--screenshot needs the window; leave out --headless");
+        if (o.Headless && o.Ads == AdChoice.House)
+            throw new CommandLineException("--ads house needs the window; headless runs use the scripted service (or offline, or off)");
         return o;
     }
+
+    private static AdChoice AdsChoice(string arg, string v) => v switch
+    {
+        "house" => AdChoice.House,
+        "offline" => AdChoice.Offline,
+        "off" => AdChoice.Off,
+        _ => throw new CommandLineException($"{arg} expects house, offline or off, not '{v}'"),
+    };
 
     private static ulong Seed(string arg, string v) =>
         ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out ulong s)

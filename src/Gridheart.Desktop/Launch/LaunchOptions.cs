@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public string? Script { get; init; }
     public int? Ticks { get; init; }
     public string? Trace { get; init; }
+    /// <summary>Null: house advertisements in the window, the scripted service headless.</summary>
+    public Game.Setup.AdChoice? Ads { get; init; }
 
     // Developer options for tests and tools: a named scene, a screenshot, a bounded run.
     public string? Scene { get; init; }

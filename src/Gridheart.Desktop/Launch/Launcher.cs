@@ -124,6 +124,7 @@ public static class Launcher
                     MemoryStore = folder is null,
                     Level = o.Level,
                     DevTools = o.DevTools,
+                    Ads = o.Ads ?? (o.Headless ? AdChoice.Scripted : AdChoice.House),
                     StartScene = o.Scene,
                     Headless = o.Headless,
                     ContentRoot = content,

@@ -189,8 +189,11 @@ public sealed class NewAdControl : Behaviour, IGameAds
     // ---- what level flow asks ---------------------------------------------------------------
 
     public bool RewardedReady => rewardedAd is not null && rewardedAd.CanShow();
+    public bool RewardedLoaded => rewardedAd is not null;
     public void ShowRewarded() => showRewardedAd();
     public void ShowInterstitial() => showInterstitialAd();
+    public void ShowBanner() => bannerView?.Show();
+    public void HideBanner() => bannerView?.Hide();
 
     private static string ErrorText(AdError? error) => error?.ToString() ?? "no advertisement was returned";
 }

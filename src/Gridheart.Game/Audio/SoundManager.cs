@@ -10,7 +10,7 @@ public sealed class SoundManager : Behaviour
     public static readonly string[] Names =
     [
         "LevelMusic", "GetHeart", "GetAllHearts", "Smoke", "Die", "Pop", "GameOver", "Shoot", "EggBullet",
-        "Hit", "PowerUpsMusic", "Pause", "Ending", "Sleep", "FireBall", "EggInWater", "Reload",
+        "Hit", "PowerUpsMusic", "Pause", "Ending", "Sleep", "FireBall", "EggInWater", "Reload", "Click",
     ];
 
     public static SoundManager? control
@@ -20,7 +20,7 @@ public sealed class SoundManager : Behaviour
     }
 
     public AudioSource? LevelMusic, GetHeart, GetAllHearts, Smoke, Die, Pop, GameOver, Shoot, EggBullet,
-        Hit, PowerUpsMusic, Pause, Ending, Sleep, FireBall, EggInWater, Reload;
+        Hit, PowerUpsMusic, Pause, Ending, Sleep, FireBall, EggInWater, Reload, Click;
 
     protected override void OnCreate() => World.ClaimSingle(this, surviveSceneLoads: true);
 
@@ -49,10 +49,11 @@ public sealed class SoundManager : Behaviour
         "FireBall" => FireBall,
         "EggInWater" => EggInWater,
         "Reload" => Reload,
+        "Click" => Click,
         _ => null,
     };
 
-    /// <summary>Wires a source to its named field; the scene builder calls this for each of the seventeen.</summary>
+    /// <summary>Wires a source to its named field; the scene builder calls this for each of them.</summary>
     public void Assign(string sound, AudioSource source)
     {
         switch (sound)
@@ -74,6 +75,7 @@ public sealed class SoundManager : Behaviour
             case "FireBall": FireBall = source; break;
             case "EggInWater": EggInWater = source; break;
             case "Reload": Reload = source; break;
+            case "Click": Click = source; break;
             default: throw new ArgumentException($"no sound named '{sound}'", nameof(sound));
         }
     }

@@ -6,8 +6,9 @@ using Gridheart.Runtime.Core;
 namespace Gridheart.Game.Authoring;
 
 /// <summary>
-/// What a "wait until" waits for: the hero standing on a cell, or an object whose tag contains a
-/// word overlapping a cell (or its absence there).
+/// What a "wait until" waits for: the hero standing on a cell, an object whose tag contains a word
+/// standing on a cell (an egg come to rest there), or no such object even partly on it (an enemy
+/// gone by).
 /// </summary>
 public sealed record PlanCondition(string? TagWord, bool Absent, Vector2 Cell)
 {
@@ -21,16 +22,16 @@ public sealed record PlanCondition(string? TagWord, bool Absent, Vector2 Cell)
             var at = hero.Object.Position2;
             return Vector2.Distance(at, hero.StepTarget) < Positions.HeroArrived && Vector2.Distance(at, Cell) < Positions.StandingOn;
         }
-        bool found = false;
+        // Waiting for something to arrive means on the cell; waiting for it to leave means wholly off it.
+        float reach = Absent ? 0.99f : Positions.StandingOn;
         foreach (var obj in world.Objects)
         {
             if (!obj.IsAlive || obj.IsDestroying || !obj.ActiveInHierarchy) continue;
             if (!obj.Tag.Contains(TagWord!, StringComparison.Ordinal)) continue;
             var d = obj.Position2 - Cell;
-            // Overlapping the cell at all: a walker halfway in counts as there.
-            if (MathF.Abs(d.X) < 0.99f && MathF.Abs(d.Y) < 0.99f) { found = true; break; }
+            if (MathF.Abs(d.X) < reach && MathF.Abs(d.Y) < reach) return !Absent;
         }
-        return found != Absent;
+        return Absent;
     }
 
     public override string ToString() =>

@@ -5,6 +5,7 @@ using Gridheart.Game.Grid;
 using Gridheart.Game.Hero;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Runtime.Core;
+using Gridheart.Runtime.Physics;
 
 namespace Gridheart.Game.Authoring;
 
@@ -83,7 +84,7 @@ public sealed class PlanRunner
             foreach (string c in s.CommentsAbove) script.Append("# ").AppendLine(c);
             int start = tick;
             Perform(s);
-            log?.Invoke($"{plan.File}:{s.Line}: {s.Text,-28} ticks {start}-{tick}, hero at {Where()}");
+            log?.Invoke($"{plan.File}:{s.Line}: {s.Text,-28} ticks {start}-{tick}, hero at {Where()}{Enemies()}");
         }
         foreach (string c in plan.Trailing) script.Append("# ").AppendLine(c);
         step = plan.Steps[^1];
@@ -235,6 +236,20 @@ public sealed class PlanRunner
     {
         var p = hero.Object.Position2;
         return string.Create(CultureInfo.InvariantCulture, $"{p.X:0.##},{p.Y:0.##}");
+    }
+
+    // Where each enemy and egg is as a step ends, so an author can time the next one.
+    private string Enemies()
+    {
+        var text = new StringBuilder();
+        foreach (var obj in world.Objects)
+        {
+            if (!obj.IsAlive || !obj.ActiveInHierarchy || obj.Get<Body>() is null) continue;
+            if (obj.Tag is Tags.Player or Tags.Movable or "" || obj.Tag.Contains(Tags.Bullet, StringComparison.Ordinal)) continue;
+            var p = obj.Position2;
+            text.Append(CultureInfo.InvariantCulture, $"; {obj.Tag} {p.X:0.##},{p.Y:0.##}");
+        }
+        return text.ToString();
     }
 
     private string State()

@@ -10,7 +10,7 @@ public sealed class SpriteLibrary
 {
     /// <summary>The sheets the game ships, in load order.</summary>
     public static readonly IReadOnlyList<string> ShippedSheets =
-        ["Sprites/Terrain", "Sprites/Things", "Sprites/Hero", .. Kinds.KindTable.SpriteSheets, "Sprites/Controls", "Sprites/Menu"];
+        ["Sprites/Terrain", "Sprites/Things", "Sprites/Hero", .. Kinds.KindTable.SpriteSheets, "Sprites/Controls", "Sprites/Menu", "Sprites/Title", "Sprites/Ads"];
 
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AnimationClip> clips = new(StringComparer.Ordinal);

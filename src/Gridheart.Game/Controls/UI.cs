@@ -36,7 +36,7 @@ public sealed partial class UI : Behaviour
     [Traced] public bool isPressRight;
     [Traced] public bool isPressBulletButton;
     public bool isPressDetonatorButton;
-    public bool IsSoundOn;
+    [Traced] public bool IsSoundOn;
     [Traced] public bool IsJoystick;
     [Traced] public float JoystickSize;
 

@@ -19,7 +19,7 @@ namespace Gridheart.Game.Enemies;
 /// A base behaviour rather than a helper object, because the cycle owns the kind's step and
 /// contact handlers and its fields belong on the component, where traces and the shot see them.
 /// </summary>
-public abstract partial class EnemyBehaviour<TState, TStates> : Behaviour, IShotTarget
+public abstract partial class EnemyBehaviour<TState, TStates> : Behaviour, IEggCycle
     where TState : struct, Enum
     where TStates : struct, IEggStates<TState>
 {
@@ -154,6 +154,23 @@ public abstract partial class EnemyBehaviour<TState, TStates> : Behaviour, IShot
                 break;
         }
     }
+
+    float IEggCycle.StateTime { get => StateTime; set => StateTime = value; }
+    Vector3 IEggCycle.nextPos => nextPos;
+    Vector2 IEggCycle.dest => dest;
+    Vector3 IEggCycle.OriginalPosition => OriginalPosition;
+    string IEggCycle.BulletDirect { get => BulletDirect; set => BulletDirect = value; }
+    Animator? IEggCycle.anim => anim;
+
+    public void Enter(EggPhase phase) => state = phase switch
+    {
+        EggPhase.Normal => TStates.Normal,
+        EggPhase.Egg => TStates.Egg,
+        EggPhase.EggBullet => TStates.EggBullet,
+        EggPhase.InWater => TStates.InWater,
+        EggPhase.InWaterMove => TStates.InWaterMove,
+        _ => throw new ArgumentException($"{phase} is no state of the egg cycle", nameof(phase)),
+    };
 
     /// <summary>Moves the body toward a point by at most <paramref name="maxDistance"/>, landing on it when closer.</summary>
     protected void StepToward(Vector2 point, float maxDistance) => Body.MoveToward(point, maxDistance);

@@ -15,6 +15,12 @@ public sealed class TagList
     internal void Clear() => tags.Clear();
     internal void Add(string tag) => tags.Add(tag);
 
+    internal void CopyFrom(TagList other)
+    {
+        tags.Clear();
+        tags.AddRange(other.tags);
+    }
+
     public bool IsEmpty => tags.Count == 0;
 
     /// <summary>Substring test on the written form, as "Wall" matches "DoorWall" but "Water" not "Wate".</summary>

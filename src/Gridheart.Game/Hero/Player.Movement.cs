@@ -58,7 +58,9 @@ public sealed partial class Player
         if (Vector2.Distance(here, pos) >= Positions.HeroArrived) return;
 
         detect(nextDir, ahead);
-        detect(nextDir2, beyond);
+        // At rest both probes read the hero's own cell: one reading serves for both.
+        if (nextDir2 == nextDir) beyond.CopyFrom(ahead);
+        else detect(nextDir2, beyond);
         if (!StepAllowed()) return;
 
         pos = here + nextDir;
@@ -109,7 +111,7 @@ public sealed partial class Player
             if (!HasEggTag(ahead) && beyond.Contains(Tags.Water)) return false;
             if (!CheckAlign()) return false;
         }
-        return CheckArrow();
+        return ArrowAllows(ahead);
     }
 
     private void StartPush()
@@ -145,9 +147,12 @@ public sealed partial class Player
     /// An arrow floor at the step's edge admits only its own direction. The edge touches both the
     /// cell the hero leaves and the one it enters, so this holds for entering and leaving alike.
     /// </summary>
-    public bool CheckArrow()
+    public bool CheckArrow() => ArrowAllows(detect(nextDir, ahead));
+
+    /// <summary>The arrow rule on what a probe at the step's edge found.</summary>
+    private bool ArrowAllows(TagList found)
     {
-        if (getObject(nextDir, Tags.Arrow) is null) return true;
+        if (!found.Contains(Tags.Arrow)) return true;
         string? own = lastStep switch
         {
             "right" => Tags.RightArrow,
@@ -156,7 +161,7 @@ public sealed partial class Player
             "down" => Tags.DownArrow,
             _ => null,
         };
-        return own is not null && getObject(nextDir, own) is not null;
+        return own is not null && found.Contains(own);
     }
 
     private static bool HasEggTag(TagList list)

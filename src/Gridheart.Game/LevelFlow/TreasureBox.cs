@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridheart.Game.Audio;
 using Gridheart.Game.Grid;
+using Gridheart.Game.Hazards;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Drawing;
 using Gridheart.Runtime.Physics;
@@ -30,7 +31,7 @@ public sealed class TreasureBox : Behaviour
     public readonly string[] DestroyEnemies = [.. Kinds.KindTable.SmokeTags];
 
     private readonly List<SceneObject> found = new();
-    private readonly List<LineHit> hits = new();
+    private readonly LineOfFire lineOfFire = new(LineOfFire.TreasureBoxSeesThrough);
 
     protected override void OnFirstFrame() => Player = World.FindWithTag(Tags.Player);
 
@@ -78,19 +79,7 @@ public sealed class TreasureBox : Behaviour
         var s = statue.Position2;
         var p = Player.Position2;
         if (MathF.Abs(p.X - s.X) > Positions.Aligned && MathF.Abs(p.Y - s.Y) > Positions.Aligned) return false;
-        World.Physics.LineCast(s, p, hits);
-        foreach (var hit in hits)
-            if (BlocksLineOfFire(hit.Object)) return false;
-        return true;
-    }
-
-    private bool BlocksLineOfFire(SceneObject obj)
-    {
-        if (obj == Object) return false;
-        var tag = obj.Tag;
-        if (tag is Tags.TreeWall or Tags.NeedleStatue) return false;
-        return tag.Contains(Tags.Wall, StringComparison.Ordinal) || tag.Contains(Tags.Heart, StringComparison.Ordinal)
-            || tag.Contains(Tags.Movable, StringComparison.Ordinal);
+        return lineOfFire.IsClear(World.Physics, s, p, Object);
     }
 
     private void ShowSprite(Sprite? sprite)

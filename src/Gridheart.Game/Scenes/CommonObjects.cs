@@ -1,6 +1,7 @@
 using Gridheart.Game.Ads;
 using Gridheart.Game.Audio;
 using Gridheart.Game.Content;
+using Gridheart.Game.DevTools;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Runtime.Audio;
 using Gridheart.Runtime.Core;
@@ -19,6 +20,13 @@ public static class CommonObjects
         BuildSoundManager(world, GameContent.Of(world));
         VolumePreferences.Apply(world);
         if (world.GetService<AdUnitIds>() is { } units) world.Create("NewAdControl").Add(new NewAdControl { Units = units });
+        if (world.GetService<DevToolsSettings>() is not null)
+        {
+            // Store shots come from play; the title gives the icon alone.
+            var tools = world.Create("DevTools");
+            if (world.Scenes.CurrentScene == SceneNames.Start) tools.Add<capture>();
+            else tools.Add<ScreenCaptureWide>();
+        }
     }
 
     public static SoundManager BuildSoundManager(Runtime.Core.World world, GameContent content)

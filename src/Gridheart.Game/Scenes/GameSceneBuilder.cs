@@ -70,6 +70,8 @@ public static class GameSceneBuilder
             b.Anchor = at;
             b.Pressed += down;
             b.Released += up;
+            // Play controls are held by their own keys, never reached by the menu focus.
+            b.Focusable = false;
             return b;
         }
         var padScript = padObj.Get<PadPicture>()!;
@@ -92,6 +94,7 @@ public static class GameSceneBuilder
         shot.Anchor = new Vector2(1, 1);
         shot.Pivot = new Vector2(1, 1);
         shot.AnchoredPosition = new Vector2(-60, -60);
+        shot.Focusable = false;
         shot.Pressed += ui.BulletButtonDown;
         shot.Released += ui.BulletButtonUp;
 
@@ -139,14 +142,18 @@ public static class GameSceneBuilder
         panel.Size = new Vector2(900, 420);
         panel.Color = new Rgba(0x1a, 0x1c, 0x2c, 235);
         panel.SortOrder = 900;
+        panel.Modal = true;
         var question = world.Create("MsgVideoText", parent: msg).Add<Label>();
         question.Text = "Watch a video to skip this level?";
         question.Anchor = new Vector2(0.5f, 0.3f);
         question.Size = new Vector2(860, 60);
         question.FontSize = 42;
         question.SortOrder = 901;
-        DialogButton(world, msg, "Watch", "Watch", new Vector2(0.27f, 0.75f), new Rgba(0x38, 0xb7, 0x64));
-        DialogButton(world, msg, "NoThanks", "No thanks", new Vector2(0.73f, 0.75f), new Rgba(0x56, 0x6c, 0x86));
+        var green = new Rgba(0x38, 0xb7, 0x64);
+        var slate = new Rgba(0x56, 0x6c, 0x86);
+        var watch = DialogButton(world, msg, "Watch", "Watch", new Vector2(0.27f, 0.75f), green);
+        DialogButton(world, msg, "NoThanks", "No thanks", new Vector2(0.73f, 0.75f), slate);
+        msg.Add(new OfferDialog { Watch = watch, ReadyColor = green, WaitingColor = new Rgba(0x33, 0x3c, 0x57) });
         msg.ActiveSelf = false;
         return (fade, msg);
     }

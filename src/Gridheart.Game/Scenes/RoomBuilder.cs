@@ -68,7 +68,7 @@ public static class RoomBuilder
         return root;
     }
 
-    private static (Sprite?, AnimationClip?, int) TerrainPicture(GameContent c, LevelCell cell) => cell.Kind switch
+    internal static (Sprite?, AnimationClip?, int) TerrainPicture(GameContent c, LevelCell cell) => cell.Kind switch
     {
         TerrainKind.Wall => (c.Sprite("wall"), null, DrawLayers.Walls),
         TerrainKind.Tree => (c.Sprite("tree"), null, DrawLayers.Walls),
@@ -86,7 +86,7 @@ public static class RoomBuilder
         _ => (null, null, DrawLayers.Ground),
     };
 
-    private static (Sprite?, AnimationClip?) ThingPicture(GameContent c, LevelThing t) => t.Kind switch
+    internal static (Sprite?, AnimationClip?) ThingPicture(GameContent c, LevelThing t) => t.Kind switch
     {
         ThingKind.Heart => (null, c.Clip("heart")),
         ThingKind.TreasureBox => (c.Sprite("treasure_closed"), null),

@@ -52,6 +52,8 @@ public static class SettingsMenuBuilder
         open.Pivot = new Vector2(1, 0);
         open.AnchoredPosition = new Vector2(-36, 36);
         open.Clicked += ui.openSettingMenu;
+        // A play control: Escape and Start reach it, the menu focus does not.
+        open.Focusable = false;
         ui.SettingsButton = open;
 
         var menu = world.Create(Menu, parent: canvas);
@@ -60,6 +62,8 @@ public static class SettingsMenuBuilder
         dim.Size = Canvas.Size;
         dim.Color = Dim;
         dim.SortOrder = MenuOrder;
+        dim.Focusable = false;
+        dim.Modal = true;
 
         var panelObj = world.Create("SettingsPanel", parent: menu);
         var panel = panelObj.Add<Image>();
@@ -117,6 +121,8 @@ public static class SettingsMenuBuilder
         end.Clicked += ui.endGame;
         var close = FramedButton(world, content, panelObj, Close, "Resume", new Vector2(0.5f, 0), new Vector2(336, buttons), new Vector2(300, 108), go: true);
         close.Clicked += ui.closeSettingMenu;
+        close.Role = MenuRole.Back;
+        close.FocusFirst = true;
 
         menu.ActiveSelf = false;
         ui.SettingMenu = menu;

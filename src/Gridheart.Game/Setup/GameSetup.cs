@@ -1,6 +1,8 @@
 using Gridheart.Game.Ads;
+using Gridheart.Game.Ads.House;
 using Gridheart.Game.Content;
 using Gridheart.Game.Controls;
+using Gridheart.Game.DevTools;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Scenes;
 using Gridheart.Runtime.Ads;
@@ -32,11 +34,15 @@ public static class GameSetup
             Ads = AdServiceFor(o),
         });
         if (o.Ads != AdChoice.Off) world.SetService(AdUnitIds.Load(world.Resources));
+        if (o.DevTools) world.SetService(new DevToolsSettings(world.Store.IsInMemory ? null : world.Store.Folder));
         world.SetService(GameContent.For(world.Resources));
         world.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
+        world.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
+        world.Scenes.Register(ClassicStartSceneBuilder.Name, ClassicStartSceneBuilder.Build);
         foreach (var (name, build) in ExtraScenes) world.Scenes.Register(name, build);
 
-        string scene = o.StartScene ?? SceneNames.Game;
+        // The title first, unless a level was asked for: then straight into its room.
+        string scene = o.StartScene ?? (o.Level is null ? SceneNames.Start : SceneNames.Game);
         if (!world.Scenes.Has(scene))
             throw new GameSetupException($"no scene named '{scene}'; scenes: {string.Join(", ", world.Scenes.Names)}");
 
@@ -49,7 +55,8 @@ public static class GameSetup
             throw new GameSetupException($"level {asked} has no room; the levels are {LevelsWithRooms(content)}");
 
         beforeFirstWrite?.Invoke();
-        FirstRunDefaults.Apply(world);
+        // The title writes the first-run preferences itself; a room opened directly needs them too.
+        if (scene != SceneNames.Start) FirstRunDefaults.Apply(world);
         SaveNotice.Create(world);
 
         // Settings outlives scenes; it exists before the first one so the level asked for is the one built.
@@ -87,13 +94,13 @@ public static class GameSetup
     /// <summary>Null keeps the world's scripted service, whose loads succeed.</summary>
     private static Func<Runtime.Core.World, IAdService>? AdServiceFor(GameOptions o) => o.Ads switch
     {
+        AdChoice.House => static w => new HouseAdService(w, online: true),
+        AdChoice.Offline when !o.Headless => static w => new HouseAdService(w, online: false),
+        // Headless stays deterministic: the scripted service, failing as the house one does offline.
         AdChoice.Offline => static w => new ScriptedAdService(w.MainThread, op => w.Events.Record("ad:", op))
         {
-            DefaultLoad = ScriptedLoad.Failure(NoNetwork, NoNetworkCode),
+            DefaultLoad = ScriptedLoad.Failure(HouseAdService.NoNetwork, HouseAdService.NoNetworkCode),
         },
         _ => null,
     };
-
-    public const string NoNetwork = "No network connection.";
-    public const int NoNetworkCode = 2;
 }

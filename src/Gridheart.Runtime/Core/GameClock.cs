@@ -18,6 +18,15 @@ public sealed class GameClock
         set => timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>
+    /// True while the platform covers the game (a full-screen advertisement): game time stands
+    /// still as at time scale 0, whatever the time scale, which the game keeps for itself.
+    /// </summary>
+    public bool Held { get; set; }
+
+    /// <summary>The scale game time runs at this frame.</summary>
+    public float EffectiveScale => Held ? 0 : timeScale;
+
     /// <summary>Game seconds since the world began (scaled).</summary>
     public double Time { get; internal set; }
 

@@ -48,7 +48,13 @@ public sealed class SceneObject
     public bool ActiveSelf
     {
         get => activeSelf;
-        set => activeSelf = value;
+        set
+        {
+            if (activeSelf == value) return;
+            activeSelf = value;
+            // Its colliders, and its children's, come and go from contacts.
+            World.ObjectChanged(this);
+        }
     }
 
     public bool ActiveInHierarchy => activeSelf && (parent is null || parent.ActiveInHierarchy);
@@ -62,9 +68,26 @@ public sealed class SceneObject
         get => localPosition;
         set
         {
+            // The same bits again is no move: nothing to re-bucket, no contact to look at again.
+            if (SameBits(localPosition, value)) return;
             localPosition = value;
             World.ObjectMoved(this);
         }
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    /// <summary>On the world's list of objects to snapshot at the next step's start.</summary>
+    internal bool MovedSinceStep;
+
+    /// <summary>Copies the position into the previous one, for this object and its children.</summary>
+    internal void SnapPrevious()
+    {
+        PreviousPosition = Position;
+        foreach (var c in children) c.SnapPrevious();
     }
 
     public Vector3 Position
@@ -86,6 +109,7 @@ public sealed class SceneObject
         parent = newParent;
         newParent?.children.Add(this);
         localPosition = newParent is null ? world : world - newParent.Position;
+        World.Physics.ParentChanged(this);
     }
 
     /// <summary>Keeps this object (and its children) through scene loads. Only a root can survive.</summary>

@@ -18,6 +18,10 @@ public sealed partial class World
 
     private readonly List<SceneObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
+    // The behaviours whose kind has its own step or frame handler, in creation order: the tick
+    // need not call an empty handler of every wall and floor that carries a behaviour.
+    private readonly List<Behaviour> steppers = new();
+    private readonly List<Behaviour> framers = new();
     private readonly List<Behaviour> toStart = new();
     private readonly List<Behaviour> toCreate = new();
     private readonly List<SceneObject> toDestroy = new();
@@ -25,6 +29,8 @@ public sealed partial class World
     private readonly Dictionary<Type, Behaviour> singletons = new();
     // Removed roots of reusable templates: cooling until a step has reported their contacts' ends.
     private readonly List<SceneObject> cooling = new();
+    // Objects moved since the last step began: only their previous positions can be out of date.
+    private readonly List<SceneObject> moved = new();
     private readonly Dictionary<Template, Stack<SceneObject>> reusable = new();
     private long nextObjectSerial;
     private int nextBehaviourSerial;
@@ -102,7 +108,7 @@ public sealed partial class World
             root = template.IsReusable && TakeReusable(template) is { } again ? again : template.Build(this);
             if (template.IsReusable) root.BuiltBy = template;
             root.Position = position;
-            SnapPrevious(root);
+            root.SnapPrevious();
         }
         finally { batchDepth--; }
         if (batchDepth == 0) RunPendingCreates();
@@ -134,11 +140,6 @@ public sealed partial class World
         }
     }
 
-    private static void SnapPrevious(SceneObject obj)
-    {
-        obj.PreviousPosition = obj.Position;
-        foreach (var c in obj.Children) SnapPrevious(c);
-    }
 
     internal void BuildInBatch(Action build)
     {
@@ -167,6 +168,9 @@ public sealed partial class World
     {
         b.Serial = nextBehaviourSerial++;
         behaviours.Add(b);
+        var handlers = BehaviourHandlers.Of(b.GetType());
+        if (handlers.Step) steppers.Add(b);
+        if (handlers.Frame) framers.Add(b);
         toStart.Add(b);
         if (batchDepth > 0)
         {
@@ -232,6 +236,8 @@ public sealed partial class World
     {
         objects.RemoveAll(static o => !o.IsAlive);
         behaviours.RemoveAll(static b => !b.Object.IsAlive);
+        steppers.RemoveAll(static b => !b.Object.IsAlive);
+        framers.RemoveAll(static b => !b.Object.IsAlive);
         toStart.RemoveAll(static b => !b.Object.IsAlive);
     }
 
@@ -247,7 +253,17 @@ public sealed partial class World
         reusable.Clear();
     }
 
-    internal void ObjectMoved(SceneObject obj) => Physics.ObjectMoved(obj);
+    internal void ObjectMoved(SceneObject obj)
+    {
+        if (!obj.MovedSinceStep)
+        {
+            obj.MovedSinceStep = true;
+            moved.Add(obj);
+        }
+        Physics.ObjectMoved(obj);
+    }
+
+    internal void ObjectChanged(SceneObject obj) => Physics.ObjectMoved(obj);
 
     // ---- finding ---------------------------------------------------------------------------
 
@@ -357,13 +373,14 @@ public sealed partial class World
 
         // The clock moves first, so anything started in this frame's steps waits from this frame on.
         Time.UnscaledDeltaTime = (float)realSeconds;
-        Time.DeltaTime = (float)(realSeconds * Time.TimeScale);
-        Time.Time += realSeconds * Time.TimeScale;
+        float scale = Time.EffectiveScale;
+        Time.DeltaTime = (float)(realSeconds * scale);
+        Time.Time += realSeconds * scale;
         Time.RealTime += realSeconds;
         Time.FrameCount++;
 
         const double fixedDt = GameClock.StepSeconds;
-        stepAccumulator += realSeconds * Time.TimeScale;
+        stepAccumulator += realSeconds * scale;
         int steps = 0;
         while (stepAccumulator + 1e-9 >= fixedDt)
         {
@@ -382,10 +399,11 @@ public sealed partial class World
         Time.StepFraction = (float)Math.Clamp(stepAccumulator / fixedDt, 0, 1);
 
         RunStarts();
-        int count = behaviours.Count;
+        Canvas.Navigation.Update(Keyboard, realSeconds);
+        int count = framers.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = framers[i];
             if (b.Started && b.IsRunning) b.RunFrame();
         }
         Sequences.ResumeDue();
@@ -400,11 +418,16 @@ public sealed partial class World
     private void Step()
     {
         RunStarts();
-        foreach (var o in objects) o.PreviousPosition = o.Position;
-        int count = behaviours.Count;
+        foreach (var o in moved)
+        {
+            o.MovedSinceStep = false;
+            if (o.IsAlive) o.SnapPrevious();
+        }
+        moved.Clear();
+        int count = steppers.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = steppers[i];
             if (b.Started && b.IsRunning) b.RunStep();
         }
         Physics.ApplyMoves(Time.FixedDeltaTime);

@@ -6,7 +6,7 @@ public sealed class BoxCollider : Collider
 {
     private Vector2 size = Vector2.One;
 
-    public Vector2 Size { get => size; set { size = value; Changed(); } }
+    public Vector2 Size { get => size; set { if (size == value) return; size = value; Changed(); } }
 
     internal override void ResetShape() => size = Vector2.One;
 

@@ -6,7 +6,7 @@ public sealed class CircleCollider : Collider
 {
     private float radius = 0.5f;
 
-    public float Radius { get => radius; set { radius = value; Changed(); } }
+    public float Radius { get => radius; set { if (radius == value) return; radius = value; Changed(); } }
 
     internal override void ResetShape() => radius = 0.5f;
 

@@ -14,13 +14,19 @@ public abstract class Collider : Component
     internal int QueryStamp;
     internal bool InGrid;
     internal bool Registered;
+    /// <summary>The contact scan that must look at this collider's pairs again.</summary>
+    internal int ChangedStamp;
+    internal int ScanStamp;
+    /// <summary>The carrying body may have changed (a body came or went, the object was re-parented).</summary>
+    internal bool BodyStale = true;
     internal bool Dirty;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
     internal Body? CachedBody;
 
-    public bool Enabled { get => enabled; set { enabled = value; Changed(); } }
-    public bool IsTrigger { get => isTrigger; set { isTrigger = value; Changed(); } }
-    public Vector2 Offset { get => offset; set { offset = value; Changed(); } }
+    // Setting a value a collider already has is no change: play sets some of these every step.
+    public bool Enabled { get => enabled; set { if (enabled == value) return; enabled = value; Changed(); } }
+    public bool IsTrigger { get => isTrigger; set { if (isTrigger == value) return; isTrigger = value; Changed(); } }
+    public Vector2 Offset { get => offset; set { if (offset == value) return; offset = value; Changed(); } }
 
     public Vector2 Center => Object.Position2 + offset;
 
@@ -58,6 +64,7 @@ public abstract class Collider : Component
         isTrigger = false;
         offset = default;
         CachedBody = null;
+        BodyStale = true;
         ResetShape();
     }
 

@@ -33,6 +33,15 @@ internal sealed class CollisionGrid
         c.InGrid = true;
     }
 
+    /// <summary>Buckets the collider for its new bounds; one that still reaches the same cells stays put.</summary>
+    public void Update(Collider c, Aabb b, float slack)
+    {
+        if (c.InGrid && c.CellMinX == Cell(b.Min.X - slack) && c.CellMinY == Cell(b.Min.Y - slack)
+            && c.CellMaxX == Cell(b.Max.X + slack) && c.CellMaxY == Cell(b.Max.Y + slack)) return;
+        Remove(c);
+        Insert(c, b, slack);
+    }
+
     public void Remove(Collider c)
     {
         if (!c.InGrid) return;

@@ -18,6 +18,9 @@ public sealed class PhysicsWorld
     private readonly List<Body> bodies = new();
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> dirty = new();
+    private readonly List<Collider> changed = new();
+    private readonly List<Collider> scan = new();
+    private readonly List<Collider> around = new();
     private readonly List<Collider> candidates = new();
     private readonly List<Contact> contacts = new();
     private readonly List<Contact> keptContacts = new();
@@ -38,7 +41,24 @@ public sealed class PhysicsWorld
         return c != 0 ? c : a.Collider.Id.CompareTo(b.Collider.Id);
     };
 
+    /// <summary>
+    /// The order a scan of every moving collider in creation order finds new contacts: by the
+    /// collider that finds it (the older of two moving ones, or the moving one), then by the other.
+    /// </summary>
+    private static readonly Comparison<Contact> ByFinding = static (x, y) =>
+    {
+        int c = x.FinderId.CompareTo(y.FinderId);
+        return c != 0 ? c : x.OtherId.CompareTo(y.OtherId);
+    };
+
     internal PhysicsWorld(World world) => this.world = world;
+
+    private void AddToScan(Collider c, int mark)
+    {
+        if (c.ScanStamp == mark) return;
+        c.ScanStamp = mark;
+        scan.Add(c);
+    }
 
     public int ColliderCount => colliders.Count;
 
@@ -52,13 +72,13 @@ public sealed class PhysicsWorld
     internal void Register(Body b)
     {
         bodies.Add(b);
-        MarkHierarchyDirty(b.Object);
+        MarkHierarchyDirty(b.Object, bodyChanged: true);
     }
 
     internal void Unregister(Body b)
     {
         bodies.Remove(b);
-        if (b.Object.IsAlive) MarkHierarchyDirty(b.Object);
+        if (b.Object.IsAlive) MarkHierarchyDirty(b.Object, bodyChanged: true);
     }
 
     internal void Register(Collider c)
@@ -87,14 +107,26 @@ public sealed class PhysicsWorld
         dirty.Add(c);
     }
 
-    private void MarkHierarchyDirty(SceneObject obj)
+    private void MarkHierarchyDirty(SceneObject obj, bool bodyChanged = false)
     {
         foreach (var comp in obj.Components)
-            if (comp is Collider c) MarkDirty(c);
-        foreach (var child in obj.Children) MarkHierarchyDirty(child);
+            if (comp is Collider c)
+            {
+                if (bodyChanged) c.BodyStale = true;
+                MarkDirty(c);
+            }
+        foreach (var child in obj.Children) MarkHierarchyDirty(child, bodyChanged);
     }
 
     internal void ObjectMoved(SceneObject obj) => MarkHierarchyDirty(obj);
+
+    /// <summary>A new parent may bring or take away the body that carries its colliders.</summary>
+    internal void ParentChanged(SceneObject obj)
+    {
+        foreach (var comp in obj.Components)
+            if (comp is Collider c) c.BodyStale = true;
+        foreach (var child in obj.Children) ParentChanged(child);
+    }
 
     private void Flush()
     {
@@ -102,9 +134,18 @@ public sealed class PhysicsWorld
         foreach (var c in dirty)
         {
             c.Dirty = false;
-            grid.Remove(c);
-            grid.Insert(c, c.Bounds, Slack);
-            c.CachedBody = c.AttachedBody;
+            grid.Update(c, c.Bounds, Slack);
+            if (c.BodyStale)
+            {
+                c.BodyStale = false;
+                c.CachedBody = c.AttachedBody;
+            }
+            // The next contact scan looks again at this collider's pairs; all others stand as they were.
+            if (c.ChangedStamp != contactStamp + 1)
+            {
+                c.ChangedStamp = contactStamp + 1;
+                changed.Add(c);
+            }
         }
         dirty.Clear();
     }
@@ -158,24 +199,50 @@ public sealed class PhysicsWorld
 
     // ---- contacts --------------------------------------------------------------------------
 
+    /// <summary>
+    /// Finds the step's contacts and reports them. Only pairs with a collider that moved or changed
+    /// since the last scan are looked at again: the moving colliders among them are scanned, with
+    /// every moving collider touching (or in contact with) a changed static one. Every other
+    /// contact stands while both its colliders are active, since nothing about it changed. New
+    /// contacts are reported in the order a scan of every moving collider would find them.
+    /// </summary>
     internal void ReportContacts()
     {
         Flush();
         contactStamp++;
         begun.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        scan.Clear();
+        int scanMark = contactStamp;
+        foreach (var c in changed)
         {
-            var a = colliders[i];
-            if (a.CachedBody is null || !a.IsActive) continue;
+            if (!c.Registered) continue;
+            if (c.CachedBody is not null) { AddToScan(c, scanMark); continue; }
+            around.Clear();
+            grid.Query(c.Bounds, Slack, ++stamp, around);
+            foreach (var b in around)
+                if (b.CachedBody is not null) AddToScan(b, scanMark);
+        }
+        foreach (var c in contacts)
+        {
+            if (c.A.ChangedStamp != contactStamp && c.B.ChangedStamp != contactStamp)
+            {
+                if (c.A.IsActive && c.B.IsActive) c.Stamp = contactStamp;
+                continue;
+            }
+            if (c.A.Registered && c.A.CachedBody is not null) AddToScan(c.A, scanMark);
+            if (c.B.Registered && c.B.CachedBody is not null) AddToScan(c.B, scanMark);
+        }
+        changed.Clear();
+
+        foreach (var a in scan)
+        {
+            if (!a.IsActive) continue;
             candidates.Clear();
             grid.Query(a.Bounds, Slack, ++stamp, candidates);
-            if (candidates.Count > 1) candidates.Sort(BySerial);
             foreach (var b in candidates)
             {
                 if (b == a || b.Object == a.Object || !b.IsActive) continue;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
-                // Two moving colliders meet twice in this loop; keep the meeting from the older one.
-                if (b.CachedBody is not null && b.Id < a.Id) continue;
                 if (!Shapes.Touch(a, b, Slack)) continue;
                 var first = a.Id < b.Id ? a : b;
                 var second = first == a ? b : a;
@@ -193,6 +260,7 @@ public sealed class PhysicsWorld
                 }
             }
         }
+        if (begun.Count > 1) begun.Sort(ByFinding);
 
         ended.Clear();
         keptContacts.Clear();
@@ -252,6 +320,9 @@ public sealed class PhysicsWorld
         public Collider B { get; private set; } = null!;
         public long Key { get; private set; }
         public int Stamp;
+
+        public int FinderId => A.CachedBody is not null ? A.Id : B.Id;
+        public int OtherId => A.CachedBody is not null ? B.Id : A.Id;
 
         public void Set(Collider a, Collider b, long key, int stamp)
         {

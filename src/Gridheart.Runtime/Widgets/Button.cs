@@ -16,6 +16,12 @@ public sealed class Button : Image
     /// <summary>Shown while held, if set.</summary>
     public Sprite? HeldSprite { get; set; }
 
+    /// <summary>Shown under the mouse or the menu focus, if set.</summary>
+    public Sprite? HoverSprite { get; set; }
+
+    /// <summary>Shown while not interactable, if set.</summary>
+    public Sprite? DisabledSprite { get; set; }
+
     public override bool Interactive => Interactable;
 
     internal override void PointerDown(Vector2 point)

@@ -18,7 +18,30 @@ public sealed class Canvas
         return c != 0 ? c : a.Object.Serial.CompareTo(b.Object.Serial);
     };
 
-    internal Canvas(World world) => this.world = world;
+    internal Canvas(World world)
+    {
+        this.world = world;
+        Navigation = new FocusNavigator(this);
+    }
+
+    /// <summary>Keyboard and gamepad focus over the shown widgets.</summary>
+    public FocusNavigator Navigation { get; }
+
+    /// <summary>The interactive widget under the mouse, pressed or not.</summary>
+    public Widget? Hovered { get; private set; }
+
+    private Vector2 lastHover = new(float.NaN, float.NaN);
+
+    /// <summary>Where the mouse is; a moving mouse takes over from the keyboard's focus mark.</summary>
+    public void PointerHover(Vector2 point)
+    {
+        Hovered = WidgetAt(point);
+        if (point != lastHover && !float.IsNaN(lastHover.X)) Navigation.HideFocus();
+        lastHover = point;
+    }
+
+    /// <summary>The mouse left the window.</summary>
+    public void PointerGone() => Hovered = null;
 
     public ItemList<Widget> All => new(widgets);
 
@@ -27,6 +50,7 @@ public sealed class Canvas
     internal void Unregister(Widget w)
     {
         widgets.Remove(w);
+        if (Hovered == w) Hovered = null;
         foreach (var kv in captured)
             if (kv.Value == w) { captured.Remove(kv.Key); break; }
     }
@@ -49,14 +73,27 @@ public sealed class Canvas
 
     public T? Find<T>(string name) where T : Widget => Find(name) as T;
 
-    /// <summary>The topmost visible interactive widget under the point.</summary>
+    /// <summary>The topmost visible interactive widget under the point; with a dialog shown, only one inside it.</summary>
     public Widget? WidgetAt(Vector2 point)
     {
+        var modal = TopModal();
         var order = InDrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
-            if (order[i].Interactive && order[i].Contains(point)) return order[i];
+            if (order[i].Interactive && order[i].Contains(point) && (modal is null || order[i].IsWithin(modal))) return order[i];
         return null;
     }
+
+    /// <summary>The shown dialog drawn on top, if any.</summary>
+    public Widget? TopModal()
+    {
+        Widget? top = null;
+        foreach (var w in widgets)
+            if (w.Modal && w.IsVisible && (top is null || ByOrder(w, top) > 0)) top = w;
+        return top;
+    }
+
+    /// <summary>Whether pointers and the focus may reach the widget now (not behind a dialog).</summary>
+    public bool Reachable(Widget w) => TopModal() is not { } modal || w.IsWithin(modal);
 
     public bool PointerDown(int pointer, Vector2 point)
     {

@@ -18,4 +18,10 @@ public class Image : Widget
 
     /// <summary>Canvas units per sprite pixel for the kept edges of a sliced sprite.</summary>
     public float PixelSize { get; set; } = 6;
+
+    /// <summary>
+    /// Unsliced, drawn at PixelSize canvas units per sprite pixel (rounded to whole window
+    /// pixels) and centred in the rectangle, instead of stretched over it: a crisp picture.
+    /// </summary>
+    public bool FixedPixels { get; set; }
 }

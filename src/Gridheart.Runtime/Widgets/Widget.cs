@@ -35,6 +35,26 @@ public abstract class Widget : Component
     /// <summary>Whether pointers can press it.</summary>
     public virtual bool Interactive => false;
 
+    /// <summary>Whether keys and a gamepad can move the menu focus onto it (play controls opt out).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where the focus goes first when a screen opens.</summary>
+    public bool FocusFirst { get; set; }
+
+    /// <summary>Which menu key clicks it wherever the focus is: Escape for back, page keys for pages.</summary>
+    public MenuRole Role { get; set; }
+
+    /// <summary>A dialog: while it is shown, only the widgets inside it take pointers and the focus.</summary>
+    public bool Modal { get; set; }
+
+    /// <summary>This widget is the other one or lies inside it.</summary>
+    public bool IsWithin(Widget other)
+    {
+        for (var o = Object; o is not null; o = o.Parent)
+            if (o == other.Object) return true;
+        return false;
+    }
+
     public Widget? ParentWidget
     {
         get

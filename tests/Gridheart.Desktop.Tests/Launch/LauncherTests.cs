@@ -48,7 +48,7 @@ public class LauncherTests
 
         var script = Temp("s.txt");
         File.WriteAllText(script, "3 down PadUp\n7 up PadUp\n");
-        Assert.Equal(0, Run("--headless", "--script", script, "--trace", trace).Status);
+        Assert.Equal(0, Run("--headless", "--level", "1", "--script", script, "--trace", trace).Status);
         Assert.Equal(8 + 500, File.ReadAllLines(trace).Length);
     }
 
@@ -60,7 +60,7 @@ public class LauncherTests
     {
         var script = Temp("bad.txt");
         File.WriteAllText(script, text);
-        var (status, _, err) = Run("--headless", "--script", script);
+        var (status, _, err) = Run("--headless", "--level", "1", "--script", script);
         Assert.Equal(2, status);
         Assert.Contains($"{script}:{line}:", err);
         Assert.Contains(fragment, err);
@@ -77,6 +77,8 @@ public class LauncherTests
     [InlineData(new[] { "--headless", "--script", "/nonexistent/x.txt" }, "cannot read script /nonexistent/x.txt: expected a script file, found nothing there")]
     [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "no scene named 'Nowhere'")]
     [InlineData(new[] { "--headless", "--screenshot", "/tmp/x.png" }, "--screenshot needs the window")]
+    [InlineData(new[] { "--headless", "--ads", "sometimes" }, "--ads expects house, offline or off, not 'sometimes'")]
+    [InlineData(new[] { "--headless", "--ads", "house" }, "--ads house needs the window")]
     public void Bad_arguments_exit_2_with_a_message(string[] args, string fragment)
     {
         var (status, _, err) = Run(args);
@@ -157,7 +159,7 @@ public class LauncherTests
     {
         var (status, output, _) = Run("--help");
         Assert.Equal(0, status);
-        foreach (var option in new[] { "--level", "--data-dir", "--seed", "--dev-tools", "--headless", "--script", "--ticks", "--trace" })
+        foreach (var option in new[] { "--level", "--data-dir", "--seed", "--dev-tools", "--headless", "--script", "--ticks", "--trace", "--ads" })
             Assert.Contains(option, output);
     }
 

@@ -1,4 +1,5 @@
 using Gridheart.Game.Ads;
+using Gridheart.Game.Ads.House;
 using Gridheart.Game.Hero;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Setup;
@@ -9,7 +10,7 @@ namespace Gridheart.Game.Tests.Ads;
 
 public class NewAdControlTests
 {
-    private const string Offline = "error 2 (scripted): " + GameSetup.NoNetwork;
+    private const string Offline = "error 2 (scripted): " + HouseAdService.NoNetwork;
 
     private static ScriptedAdService Service(GameRun run) => (ScriptedAdService)run.World.Ads;
 
@@ -191,9 +192,14 @@ public class NewAdControlTests
         Assert.DoesNotContain(run.Events, e => e.StartsWith("set:UnlockLevel", StringComparison.Ordinal));
         Assert.True(watched.IsDestroyed);
         Assert.Contains("log:Rewarded Ad full screen content closed.", run.Events);
+        // The offer stays up; "Watch" waits for the next advertisement to load.
+        var watch = (Gridheart.Runtime.Widgets.Button)run.Widget("Watch");
+        Assert.True(run.Manager.MsgVideo!.ActiveSelf);
+        Assert.False(watch.Interactable);
         run.Frames(1);
         Assert.NotSame(watched, Control.rewardedAd);
         Assert.True(Control.RewardedReady);
+        Assert.True(watch.Interactable);
     }
 
     [Fact]

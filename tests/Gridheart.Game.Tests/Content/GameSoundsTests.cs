@@ -15,15 +15,15 @@ public class GameSoundsTests
         var files = Directory.GetFiles(Path.Combine(ShippedContent.Root, "Sounds"), "*.txt")
             .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
         Assert.Equal(SoundLibrary.GameSounds.Order(StringComparer.Ordinal), files);
-        Assert.Equal(17, SoundLibrary.GameSounds.Distinct().Count());
+        Assert.Equal(18, SoundLibrary.GameSounds.Distinct().Count());
     }
 
     [Fact]
-    public void All_seventeen_load_as_clean_clips_and_only_the_music_loops()
+    public void All_eighteen_load_as_clean_clips_and_only_the_music_loops()
     {
         var sounds = Sounds.Value;
 
-        Assert.Equal(17, sounds.Count);
+        Assert.Equal(18, sounds.Count);
         foreach (var (name, sound) in sounds)
         {
             var s = sound.Clip.Samples;

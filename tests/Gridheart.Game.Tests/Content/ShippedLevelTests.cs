@@ -64,6 +64,7 @@ public partial class ShippedLevelTests
 
         Assert.Equal(spawn, level.Spawn);
         Assert.True(level.IsWalkable(spawn));
+        Assert.False(string.IsNullOrEmpty(level.Name), $"{fileName} has no 'name:' line for its title card");
     }
 
     [Theory]

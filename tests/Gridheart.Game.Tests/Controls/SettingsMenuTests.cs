@@ -167,6 +167,28 @@ public class SettingsMenuTests
     }
 
     [Fact]
+    public void End_game_resumes_the_time_scale_stops_the_music_and_opens_level_select()
+    {
+        var run = new GameRun(3);
+        run.UntilPlay();
+        run.Click("SettingsButton");
+        run.Frames(5);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+
+        run.Click("EndGameButton");
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.True(Settings.control!.IsFromLevel);
+        run.Frames(2);
+
+        Assert.Equal("StartScene", run.World.Scenes.CurrentScene);
+        Assert.Contains("stop:LevelMusic", run.Events);
+        Assert.Equal("select", Gridheart.Game.Title.StartControl.control!.Panel);
+        // The title has read the flag and cleared it.
+        Assert.False(Settings.control!.IsFromLevel);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void R_does_nothing_before_play_opens()
     {
         var run = new GameRun(1);

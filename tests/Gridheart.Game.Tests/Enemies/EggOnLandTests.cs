@@ -6,57 +6,76 @@ namespace Gridheart.Game.Tests.Enemies;
 public class EggOnLandTests
 {
     private const string Open = """
+        terrain:
         .....
-        ..S..
+        .....
+        .....
+
+        things:
+        .....
+        ..K..
         .....
         """;
 
-    [Fact]
-    public void An_egg_shows_its_picture_then_cracks_and_hatches_just_after_ten_seconds_where_it_lies()
+    [Theory]
+    [MemberData(nameof(CycleKinds.Names), MemberType = typeof(CycleKinds))]
+    public void An_egg_shows_its_picture_then_cracks_and_hatches_just_after_ten_seconds_where_it_lies(string name)
     {
-        var room = EnemyRoom.FromMap(Open);
-        var skull = room.Skull();
+        var kind = CycleKinds.Named(name);
+        var room = CycleKinds.Room(name, Open);
+        var enemy = room.Enemy();
         var content = Gridheart.Game.Content.GameContent.Of(room.World);
-        skull.HitByShot("up", new Vector2(2, 0));
-        Assert.Equal(Skull.State.Egg, skull.state);
+        enemy.HitByShot("up", new Vector2(2, 0));
+        Assert.Equal(EggPhase.Egg, enemy.Phase);
 
         // A push leaves it half a cell on.
-        skull.Object.Position = new Vector3(2.5f, 1, 0);
+        enemy.Object.Position = new Vector3(2.5f, 1, 0);
         int crack = StepsOf.Reaching(8f), hatch = StepsOf.Passing(10f);
-        var picture = skull.Object.Get<Gridheart.Runtime.Drawing.SpriteRenderer>()!;
+        var picture = enemy.Object.Get<Gridheart.Runtime.Drawing.SpriteRenderer>()!;
         for (int step = 1; step <= hatch; step++)
         {
             room.Steps(1);
             if (step == hatch) break;
-            Assert.Equal(Skull.State.Egg, skull.state);
-            Assert.Equal("SkullMovable", skull.Object.Tag);
-            Assert.False(skull.anim!.Enabled);
-            Assert.Same(content.Sprite(step < crack ? "skull_egg" : "skull_egg_crack"), picture.Sprite);
+            Assert.Equal(EggPhase.Egg, enemy.Phase);
+            Assert.Equal(enemy.EggTag, enemy.Object.Tag);
+            Assert.False(enemy.anim!.Enabled);
+            Assert.Same(content.Sprite(kind.ArtPrefix + (step < crack ? "_egg" : "_egg_crack")), picture.Sprite);
         }
-        Assert.Equal(Skull.State.Normal, skull.state);
-        Assert.Equal(0f, skull.StateTime);
-        Assert.Equal(new Vector3(2.5f, 1, 0), skull.nextPos);
-        // Still asleep: it keeps the egg's tag and lies still with its sleeping animation.
-        room.Steps(5);
-        Assert.Equal("SkullMovable", skull.Object.Tag);
-        Assert.True(skull.anim!.Enabled);
-        Assert.False(skull.anim.GetBool("Run"));
-        Assert.Equal(new Vector3(2.5f, 1, 0), skull.Object.Position);
+        Assert.Equal(EggPhase.Normal, enemy.Phase);
+        Assert.Equal(0f, enemy.StateTime);
+        Assert.Equal(new Vector3(2.5f, 1, 0), enemy.nextPos);
+        room.Steps(1);
+        Assert.Equal(kind.TagAfterHatching(enemy.EggTag, enemy.AliveTag), enemy.Object.Tag);
     }
 
     [Fact]
-    public void A_second_hit_on_a_cracking_egg_still_sends_it_flying_and_restarts_the_clock()
+    public void A_hatched_skull_still_asleep_keeps_the_eggs_tag_and_lies_still()
     {
-        var room = EnemyRoom.FromMap(Open);
+        var room = CycleKinds.Room("Skull", Open);
         var skull = room.Skull();
         skull.HitByShot("up", new Vector2(2, 0));
-        room.Steps(StepsOf.Reaching(9f));
-        Assert.True(skull.StateTime is >= 9f and <= 10f);
+        room.Steps(StepsOf.Passing(10f) + 5);
+        Assert.Equal(Skull.State.Normal, skull.state);
+        Assert.Equal("SkullMovable", skull.Object.Tag);
+        Assert.True(skull.anim!.Enabled);
+        Assert.False(skull.anim.GetBool("Run"));
+        Assert.Equal(new Vector3(2, 1, 0), skull.Object.Position);
+    }
 
-        skull.HitByShot("left", new Vector2(4, 1));
-        Assert.Equal(Skull.State.EggBullet, skull.state);
-        Assert.Equal(0f, skull.StateTime);
-        Assert.Equal("left", skull.BulletDirect);
+    [Theory]
+    [MemberData(nameof(CycleKinds.Names), MemberType = typeof(CycleKinds))]
+    public void A_second_hit_on_a_cracking_egg_still_sends_it_flying_and_restarts_the_clock(string name)
+    {
+        var room = CycleKinds.Room(name, Open);
+        var enemy = room.Enemy();
+        enemy.HitByShot("up", new Vector2(2, 0));
+        room.Steps(StepsOf.Reaching(9f));
+        Assert.True(enemy.StateTime is >= 9f and <= 10f);
+
+        enemy.HitByShot("left", new Vector2(4, 1));
+        Assert.Equal(EggPhase.EggBullet, enemy.Phase);
+        Assert.Equal(0f, enemy.StateTime);
+        Assert.Equal("left", enemy.BulletDirect);
         room.Steps(0);
         Assert.Contains("EggBullet", room.Sounds);
     }
@@ -64,10 +83,16 @@ public class EggOnLandTests
     [Fact]
     public void A_walking_skull_hit_between_cells_becomes_an_egg_on_the_point_it_was_walking_to()
     {
-        var room = EnemyRoom.FromMap("""
+        var room = new TestRoom("""
+            terrain:
             #####
+            .....
+            #####
+
+            things:
+            .....
             ..S..
-            #####
+            .....
             """);
         room.Manager.isGetAllHearts = true;
         var skull = room.Skull();
@@ -83,38 +108,52 @@ public class EggOnLandTests
         Assert.Equal("SkullMovable", skull.Object.Tag);
     }
 
-    [Theory]
-    [InlineData(Skull.State.EggBullet)]
-    [InlineData(Skull.State.InWater)]
-    [InlineData(Skull.State.InWaterMove)]
-    [InlineData(Skull.State.Win)]
-    [InlineData(Skull.State.Dead)]
-    public void A_shot_changes_nothing_outside_normal_and_egg(Skull.State state)
+    public static TheoryData<string, string> StatesAShotLeavesAlone()
     {
-        var room = EnemyRoom.FromMap(Open);
-        var skull = room.Skull();
-        skull.state = state;
-        skull.StateTime = 0.5f;
-        skull.BulletDirect = "up";
-        skull.HitByShot("left", new Vector2(0, 1));
-        Assert.Equal(state, skull.state);
-        Assert.Equal(0.5f, skull.StateTime);
-        Assert.Equal("up", skull.BulletDirect);
+        var data = new TheoryData<string, string>();
+        foreach (var kind in CycleKinds.All)
+            foreach (var state in kind.StatesOutside.Concat(["EggBullet", "InWater", "InWaterMove"]))
+                data.Add(kind.Name, state);
+        return data;
     }
 
     [Theory]
-    [InlineData(Skull.State.Win)]
-    [InlineData(Skull.State.Dead)]
-    public void An_enemy_in_win_or_dead_does_nothing(Skull.State state)
+    [MemberData(nameof(StatesAShotLeavesAlone))]
+    public void A_shot_changes_nothing_outside_normal_and_egg(string name, string state)
     {
-        var room = EnemyRoom.FromMap(Open);
+        var room = CycleKinds.Room(name, Open);
+        var enemy = room.Enemy();
+        CycleKinds.SetState(enemy, state);
+        enemy.StateTime = 0.5f;
+        enemy.BulletDirect = "up";
+        enemy.HitByShot("left", new Vector2(0, 1));
+        Assert.Equal(state, CycleKinds.StateName(enemy));
+        Assert.Equal(0.5f, enemy.StateTime);
+        Assert.Equal("up", enemy.BulletDirect);
+    }
+
+    public static TheoryData<string, string> StatesOutsideTheCycle()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var kind in CycleKinds.All)
+            foreach (var state in kind.StatesOutside)
+                data.Add(kind.Name, state);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(StatesOutsideTheCycle))]
+    public void An_enemy_in_a_state_outside_the_cycle_does_nothing_of_the_cycle(string name, string state)
+    {
+        var room = CycleKinds.Room(name, Open);
         room.Manager.isGetAllHearts = true;
-        var skull = room.Skull();
-        skull.state = state;
-        var tag = skull.Object.Tag;
+        var enemy = room.Enemy();
+        CycleKinds.SetState(enemy, state);
+        var tag = enemy.Object.Tag;
         room.Steps(20);
-        Assert.Equal(new Vector3(2, 1, 0), skull.Object.Position);
-        Assert.Equal(0f, skull.StateTime);
-        Assert.Equal(tag, skull.Object.Tag);
+        Assert.Equal(new Vector3(2, 1, 0), enemy.Object.Position);
+        Assert.Equal(0f, enemy.StateTime);
+        Assert.Equal(tag, enemy.Object.Tag);
+        Assert.Equal(state, CycleKinds.StateName(enemy));
     }
 }

@@ -8,12 +8,18 @@ namespace Gridheart.Game.Tests.Enemies;
 public class PlayThroughTests
 {
     private const string Pond = """
+        terrain:
         #######
-        H.S~...
+        ...~...
         #######
+
+        things:
+        .......
+        @.S....
+        .......
         """;
 
-    private static void Shoot(EnemyRoom room)
+    private static void Shoot(TestRoom room)
     {
         UI.control!.isPressBulletButton = true;
         room.Steps(1);
@@ -24,7 +30,7 @@ public class PlayThroughTests
     [Fact]
     public void Shot_once_the_skull_becomes_an_egg_and_shot_again_the_egg_flies_off_the_way_the_shot_went()
     {
-        var room = EnemyRoom.FromMap(Pond);
+        var room = new TestRoom(Pond);
         var skull = room.Skull();
         room.Manager.BulletCount = 2;
         room.Player.lastStep = "right";
@@ -42,7 +48,7 @@ public class PlayThroughTests
     [Fact]
     public void Pushed_into_the_pond_the_egg_floats_the_hero_walks_onto_it_and_drowns_when_it_sinks()
     {
-        var room = EnemyRoom.FromMap(Pond);
+        var room = new TestRoom(Pond);
         var skull = room.Skull();
         skull.HitByShot("right", Vector2.Zero);
         room.Steps(1);

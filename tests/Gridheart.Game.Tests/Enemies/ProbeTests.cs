@@ -5,68 +5,77 @@ namespace Gridheart.Game.Tests.Enemies;
 
 public class ProbeTests
 {
-    private static (EnemyRoom, Skull) SkullOnWater()
+    private static (TestRoom, IEggCycle) OnWater(string name)
     {
-        // The Skull at (1, 1); its egg is moved onto the water at (2, 1) for each probe.
-        var room = EnemyRoom.FromMap("""
+        // The enemy at (1, 1); its egg is moved onto the water at (2, 1) for each probe.
+        var room = CycleKinds.Room(name, """
+            terrain:
             ..~.
-            .S~E
+            ..~E
             ..~.
+
+            things:
+            ....
+            .K..
+            ....
             """);
-        var skull = room.Skull();
-        skull.Object.Position = new Vector3(2, 1, 0);
-        return (room, skull);
+        var enemy = room.Enemy();
+        enemy.Object.Position = new Vector3(2, 1, 0);
+        return (room, enemy);
     }
 
-    [Fact]
-    public void Setting_water_back_gives_every_water_cell_under_the_enemy_its_tag_and_full_box_and_leaves_the_rest()
+    [Theory]
+    [EachCycleKind]
+    public void Setting_water_back_gives_every_water_cell_under_the_enemy_its_tag_and_full_box_and_leaves_the_rest(string name)
     {
-        var (room, skull) = SkullOnWater();
+        var (room, enemy) = OnWater(name);
         var under = room.Cell(2, 1);
         under.Tag = "Wate";
-        EnemyRoom.Box(under).Size = new Vector2(0.9f, 1);
-        EnemyRoom.Box(under).Offset = new Vector2(0.05f, 0);
+        TestRoom.Box(under).Size = new Vector2(0.9f, 1);
+        TestRoom.Box(under).Offset = new Vector2(0.05f, 0);
         var above = room.Cell(2, 2);
         above.Tag = "Wate";
-        EnemyRoom.Box(above).Size = new Vector2(1, 0.9f);
-        EnemyRoom.Box(above).Offset = new Vector2(0, 0.05f);
+        TestRoom.Box(above).Size = new Vector2(1, 0.9f);
+        TestRoom.Box(above).Offset = new Vector2(0, 0.05f);
 
-        skull.SetWateBack();
+        enemy.SetWateBack();
         Assert.Equal("Water", under.Tag);
-        Assert.Equal(Vector2.One, EnemyRoom.Box(under).Size);
-        Assert.Equal(Vector2.Zero, EnemyRoom.Box(under).Offset);
+        Assert.Equal(Vector2.One, TestRoom.Box(under).Size);
+        Assert.Equal(Vector2.Zero, TestRoom.Box(under).Offset);
         // A neighbouring cell is not under the enemy.
         Assert.Equal("Wate", above.Tag);
-        Assert.Equal("SkullWall", skull.Object.Tag);
+        Assert.Equal(enemy.AliveTag, enemy.Object.Tag);
     }
 
-    [Fact]
-    public void The_water_object_under_the_enemy_is_the_one_tagged_exactly_wate()
+    [Theory]
+    [EachCycleKind]
+    public void The_water_object_under_the_enemy_is_the_one_tagged_exactly_wate(string name)
     {
-        var (room, skull) = SkullOnWater();
-        Assert.Null(skull.GetWaterObj());
+        var (room, enemy) = OnWater(name);
+        Assert.Null(enemy.GetWaterObj());
         room.Cell(2, 1).Tag = "Wate";
-        Assert.Same(room.Cell(2, 1), skull.GetWaterObj());
-        skull.Object.Position = new Vector3(3, 1, 0);
-        Assert.Null(skull.GetWaterObj());
+        Assert.Same(room.Cell(2, 1), enemy.GetWaterObj());
+        enemy.Object.Position = new Vector3(3, 1, 0);
+        Assert.Null(enemy.GetWaterObj());
         room.Cell(3, 1, "WaterMove").Tag = "Wate";
-        Assert.Same(room.Cell(3, 1, "WaterMove"), skull.GetWaterObj());
+        Assert.Same(room.Cell(3, 1, "WaterMove"), enemy.GetWaterObj());
     }
 
-    [Fact]
-    public void The_revive_box_is_taken_by_anything_but_the_enemy_itself()
+    [Theory]
+    [EachCycleKind]
+    public void The_revive_box_is_taken_by_anything_but_the_enemy_itself(string name)
     {
-        var (room, skull) = SkullOnWater();
-        skull.Object.Position = new Vector3(1, 1, 0);
-        Assert.False(skull.CheckIfObjOnReviveBox());
+        var (room, enemy) = OnWater(name);
+        enemy.Object.Position = new Vector3(1, 1, 0);
+        Assert.False(enemy.CheckIfObjOnReviveBox());
         // The hero a whole cell away does not reach the point.
-        room.PlaceHero(0, 1);
-        Assert.False(skull.CheckIfObjOnReviveBox());
-        room.PlaceHero(1.4f, 1);
-        Assert.True(skull.CheckIfObjOnReviveBox());
-        room.PlaceHero(0, 0);
-        skull.Object.Position = new Vector3(2, 1, 0);
+        room.StandHero(0, 1);
+        Assert.False(enemy.CheckIfObjOnReviveBox());
+        room.StandHero(1.4f, 1);
+        Assert.True(enemy.CheckIfObjOnReviveBox());
+        room.StandHero(0, 0);
+        enemy.Object.Position = new Vector3(2, 1, 0);
         // Water counts too.
-        Assert.True(skull.CheckIfObjOnReviveBox());
+        Assert.True(enemy.CheckIfObjOnReviveBox());
     }
 }

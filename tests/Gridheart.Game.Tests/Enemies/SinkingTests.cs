@@ -7,41 +7,48 @@ namespace Gridheart.Game.Tests.Enemies;
 
 public class SinkingTests
 {
-    /// <summary>The Skull from (1, 1) floating on the still water at (3, 1), pushed in from the left.</summary>
-    private static (EnemyRoom, Skull) Floating()
+    /// <summary>The enemy from (1, 1) floating on the still water at (3, 1), pushed in from the left.</summary>
+    private static (TestRoom, IEggCycle) Floating(string name)
     {
-        var room = EnemyRoom.FromMap("""
+        var room = CycleKinds.Room(name, """
+            terrain:
             ......
-            .S.~..
+            ...~..
+            ......
+
+            things:
+            ......
+            .K....
             ......
             """);
-        var skull = room.Skull();
-        skull.HitByShot("up", Vector2.Zero);
+        var enemy = room.Enemy();
+        enemy.HitByShot("up", Vector2.Zero);
         room.Steps(1);
-        skull.Object.Position = new Vector3(2.5f, 1, 0);
-        room.PlaceHero(1.5f, 1);
-        room.StepsUntil(() => skull.state == Skull.State.InWater, 10);
-        return (room, skull);
+        enemy.Object.Position = new Vector3(2.5f, 1, 0);
+        room.StandHero(1.5f, 1);
+        room.StepsUntil(() => enemy.Phase == EggPhase.InWater, 10);
+        return (room, enemy);
     }
 
-    [Fact]
-    public void A_hero_standing_on_the_egg_when_it_sinks_drowns()
+    [Theory]
+    [EachCycleKind]
+    public void A_hero_standing_on_the_egg_when_it_sinks_drowns(string name)
     {
-        var (room, skull) = Floating();
-        room.PlaceHero(3, 1);
-        var picture = skull.Object.Get<SpriteRenderer>()!;
+        var (room, enemy) = Floating(name);
+        room.StandHero(3, 1);
+        var picture = enemy.Object.Get<SpriteRenderer>()!;
         var content = GameContent.Of(room.World);
-        while (skull.StateTime + 0.02f < 2.4f)
+        while (enemy.StateTime + 0.02f < 2.4f)
         {
             room.Steps(1);
-            Assert.Equal("EggIn", skull.Object.Tag);
+            Assert.Equal("EggIn", enemy.Object.Tag);
             Assert.True(picture.Visible);
-            if (skull.StateTime >= 0.8f)
-                Assert.Same(content.Sprite(skull.StateTime < 1.6f ? "skull_egg_in_water_1" : "skull_egg_in_water_2"), picture.Sprite);
+            if (enemy.StateTime >= 0.8f)
+                Assert.Same(content.Sprite(CycleKinds.Named(name).ArtPrefix + (enemy.StateTime < 1.6f ? "_egg_in_water_1" : "_egg_in_water_2")), picture.Sprite);
             Assert.False(room.Player.isDie);
         }
         room.Steps(1);
-        Assert.True(skull.StateTime >= 2.4f);
+        Assert.True(enemy.StateTime >= 2.4f);
         Assert.True(room.Player.isDie);
         Assert.False(room.Manager.isGameStart);
         Assert.Single(room.Sounds, s => s == "Hit");
@@ -50,41 +57,42 @@ public class SinkingTests
 
         var water = room.Cell(3, 1);
         Assert.Equal("Water", water.Tag);
-        Assert.Equal(Vector2.One, EnemyRoom.Box(water).Size);
-        Assert.Equal(Vector2.Zero, EnemyRoom.Box(water).Offset);
-        Assert.Equal("SkullMovable", skull.Object.Tag);
+        Assert.Equal(Vector2.One, TestRoom.Box(water).Size);
+        Assert.Equal(Vector2.Zero, TestRoom.Box(water).Offset);
+        Assert.Equal(enemy.EggTag, enemy.Object.Tag);
         Assert.False(picture.Visible);
-        Assert.False(EnemyRoom.Box(skull.Object).Enabled);
+        Assert.False(TestRoom.Box(enemy.Object).Enabled);
 
         // Sinking lasts a few steps; the death is reported once.
         room.Steps(10);
         Assert.Single(room.Sounds, s => s == "Hit");
     }
 
-    [Fact]
-    public void A_hero_beside_the_sinking_egg_lives_and_the_enemy_comes_back_through_its_revive_box()
+    [Theory]
+    [EachCycleKind]
+    public void A_hero_beside_the_sinking_egg_lives_and_the_enemy_comes_back_through_its_revive_box(string name)
     {
-        var (room, skull) = Floating();
-        room.PlaceHero(2, 1);
-        room.StepsUntil(() => skull.StateTime >= 2.5f, 200);
+        var (room, enemy) = Floating(name);
+        room.StandHero(2, 1);
+        room.StepsUntil(() => enemy.StateTime >= 2.5f, 200);
         Assert.False(room.Player.isDie);
         Assert.Equal("Water", room.Cell(3, 1).Tag);
-        Assert.Equal("EggIn", skull.Object.Tag);
+        Assert.Equal("EggIn", enemy.Object.Tag);
 
-        room.StepsUntil(() => skull.StateTime >= 9f, 400);
-        var box = EnemyRoom.Box(skull.Object);
-        Assert.Equal(new Vector3(1, 1, 0), skull.Object.Position);
-        Assert.Equal(new Vector3(1, 1, 0), skull.nextPos);
+        room.StepsUntil(() => enemy.StateTime >= 9f, 400);
+        var box = TestRoom.Box(enemy.Object);
+        Assert.Equal(new Vector3(1, 1, 0), enemy.Object.Position);
+        Assert.Equal(new Vector3(1, 1, 0), enemy.nextPos);
         Assert.True(box.Enabled);
         Assert.Equal(Vector2.One, box.Size);
-        Assert.True(skull.Object.Get<SpriteRenderer>()!.Visible);
-        Assert.Same(GameContent.Of(room.World).Sprite("skull_revive_box"), skull.Object.Get<SpriteRenderer>()!.Sprite);
-        Assert.Equal("EggIn", skull.Object.Tag);
+        Assert.True(enemy.Object.Get<SpriteRenderer>()!.Visible);
+        Assert.Same(GameContent.Of(room.World).Sprite(CycleKinds.Named(name).ArtPrefix + "_revive_box"), enemy.Object.Get<SpriteRenderer>()!.Sprite);
+        Assert.Equal("EggIn", enemy.Object.Tag);
 
-        room.StepsUntil(() => skull.state == Skull.State.Normal, 60);
-        Assert.Equal(new Vector3(1, 1, 0), skull.Object.Position);
-        // Asleep after a sinking it keeps the floating egg's tag, which the shot passes.
+        room.StepsUntil(() => enemy.Phase == EggPhase.Normal, 60);
+        Assert.Equal(new Vector3(1, 1, 0), enemy.Object.Position);
+        // A Skull asleep after a sinking keeps the floating egg's tag, which the shot passes; others take their own.
         room.Steps(3);
-        Assert.Equal("EggIn", skull.Object.Tag);
+        Assert.Equal(CycleKinds.Named(name).TagAfterHatching("EggIn", enemy.AliveTag), enemy.Object.Tag);
     }
 }

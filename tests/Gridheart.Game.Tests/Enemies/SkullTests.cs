@@ -6,6 +6,14 @@ namespace Gridheart.Game.Tests.Enemies;
 public class SkullTests
 {
     private const string Open = """
+        terrain:
+        .....
+        .....
+        .....
+        .....
+        .....
+
+        things:
         .....
         .....
         ..S..
@@ -13,32 +21,36 @@ public class SkullTests
         .....
         """;
 
-    private static (EnemyRoom, Skull) Awake(string map, ulong seed = 1)
+    private static (TestRoom, Skull) Awake(string level, ulong seed = 1) => Awake(new TestRoom(level, seed: seed));
+
+    private static (TestRoom, Skull) Awake(string terrain, string things, ulong seed = 1) =>
+        Awake(TestRoom.Layers(terrain, things, seed: seed));
+
+    private static (TestRoom, Skull) Awake(TestRoom room)
     {
-        var room = EnemyRoom.FromMap(map, seed);
         room.Manager.isGetAllHearts = true;
         return (room, room.Skull());
     }
 
     [Theory]
-    [InlineData("corridor", "#####|#####|..S..|#####|#####", "right", false, "right", false)]
-    [InlineData("L-bend", "##.##|##.##|..S##|#####|#####", "right", false, "up", false)]
-    [InlineData("T, straight on", "#####|#####|..S..|##.##|##.##", "right", false, "right", false)]
-    [InlineData("T, left turn", "#####|#####|..S..|##.##|##.##", "up", false, "left", false)]
-    [InlineData("dead end turns back", "#####|#####|##S##|##.##|##.##", "up", false, "down", false)]
-    [InlineData("into the open: right turn", ".....|.....|..S..|.....|.....", "down", false, "left", true)]
-    [InlineData("in the open: straight on", ".....|.....|..S..|.....|.....", "down", true, "down", true)]
-    [InlineData("lost heading in the open", ".....|.....|..S..|.....|.....", "", false, "", true)]
-    [InlineData("lost heading in a corridor", "#####|#####|..S..|#####|#####", "", true, "", false)]
-    [InlineData("boxed in", "#####|#####|##S##|#####|#####", "up", true, "", true)]
-    [InlineData("the hero alone beside it is free", "#####|#####|##SH#|#####|#####", "up", false, "right", false)]
-    [InlineData("the hero on sand beside it is not", "#####|#####|##SP#|#####|#####", "up", false, "", false)]
+    [InlineData("corridor", "#####\n#####\n.....\n#####\n#####", "\n\n..S", "right", false, "right", false)]
+    [InlineData("L-bend", "##.##\n##.##\n...##\n#####\n#####", "\n\n..S", "right", false, "up", false)]
+    [InlineData("T, straight on", "#####\n#####\n.....\n##.##\n##.##", "\n\n..S", "right", false, "right", false)]
+    [InlineData("T, left turn", "#####\n#####\n.....\n##.##\n##.##", "\n\n..S", "up", false, "left", false)]
+    [InlineData("dead end turns back", "#####\n#####\n##.##\n##.##\n##.##", "\n\n..S", "up", false, "down", false)]
+    [InlineData("into the open: right turn", ".....\n.....\n.....\n.....\n.....", "\n\n..S", "down", false, "left", true)]
+    [InlineData("in the open: straight on", ".....\n.....\n.....\n.....\n.....", "\n\n..S", "down", true, "down", true)]
+    [InlineData("lost heading in the open", ".....\n.....\n.....\n.....\n.....", "\n\n..S", "", false, "", true)]
+    [InlineData("lost heading in a corridor", "#####\n#####\n.....\n#####\n#####", "\n\n..S", "", true, "", false)]
+    [InlineData("boxed in", "#####\n#####\n##.##\n#####\n#####", "\n\n..S", "up", true, "", true)]
+    [InlineData("the hero alone beside it is free", "#####\n#####\n##..#\n#####\n#####", "\n\n..S@", "up", false, "right", false)]
+    [InlineData("the hero on sand beside it is not", "#####\n#####\n##.:#\n#####\n#####", "\n\n..S@", "up", false, "", false)]
     // On sand every half-cell probe meets the sand: it looks a whole cell away, where the hero alone is free.
-    [InlineData("the hero alone a cell away, seen from sand", "#####|#####|##sH#|#####|#####", "up", false, "right", false)]
-    public void It_chooses_its_half_step_by_the_free_ways_around_it(string why, string map, string last, bool fourBefore,
+    [InlineData("the hero alone a cell away, seen from sand", "#####\n#####\n##:.#\n#####\n#####", "\n\n..S@", "up", false, "right", false)]
+    public void It_chooses_its_half_step_by_the_free_ways_around_it(string why, string terrain, string things, string last, bool fourBefore,
         string expected, bool fourAfter)
     {
-        var (room, skull) = Awake(map.Replace('|', '\n'));
+        var (room, skull) = Awake(terrain, things);
         skull.laststep = last;
         skull.isLastFourDir = fourBefore;
         skull.anim!.SetInt("faceto", 9);
@@ -55,8 +67,8 @@ public class SkullTests
     public void The_hero_under_one_probe_line_only_does_not_count_as_free()
     {
         // The hero's corner just reaches the probe point to the right: ",Player".
-        var (room, skull) = Awake("#####\n#####\n..S..\n#####\n#####");
-        room.PlaceHero(3.005f, 1.495f);
+        var (room, skull) = Awake("#####\n#####\n.....\n#####\n#####", "\n\n..S");
+        room.StandHero(3.005f, 1.495f);
         skull.laststep = "up";
         skull.AIMoveNormal();
         Assert.Equal(",Player", new Gridheart.Game.Grid.CellProbe().Detect(skull.Object, new Vector2(0.5f, 0)));
@@ -72,7 +84,7 @@ public class SkullTests
         {
             string Choice()
             {
-                var (room, skull) = Awake("#.#\n.s.\n#.#", seed);
+                var (room, skull) = Awake("#.#\n.:.\n#.#", "\n.S", seed);
                 skull.isLastFourDir = true;
                 skull.AIMoveNormal();
                 Assert.True(skull.isLastFourDir);
@@ -97,8 +109,8 @@ public class SkullTests
     public void It_charges_up_or_down_at_a_live_hero_in_its_column_when_that_way_is_free(float hx, float hy, bool alive,
         string above, string expected)
     {
-        var (room, skull) = Awake($".....\n{above}\n..S..\n.....\n.....");
-        room.PlaceHero(hx, hy);
+        var (room, skull) = Awake($".....\n{above}\n.....\n.....\n.....", "\n\n..S");
+        room.StandHero(hx, hy);
         room.Player.isDie = !alive;
         skull.laststep = above == "....." ? "down" : "left";
         skull.AIMoveNormal();
@@ -108,7 +120,7 @@ public class SkullTests
     [Fact]
     public void Asleep_it_neither_moves_nor_chooses_nor_retags_and_on_waking_it_sets_off_at_once()
     {
-        var room = EnemyRoom.FromMap(Open);
+        var room = new TestRoom(Open);
         var skull = room.Skull();
         skull.Object.Tag = "SkullMovable";
         room.Steps(50);
@@ -144,9 +156,9 @@ public class SkullTests
     [Fact]
     public void The_speed_comes_from_the_level()
     {
-        var room = new EnemyRoom("....", ".S..", "S = Skull speed=0.125");
+        var room = TestRoom.Layers("....", ".S..", "S = Skull speed=0.125");
         Assert.Equal(0.125f, room.Skull().speed);
-        var standard = EnemyRoom.FromMap("....\n.S..");
+        var standard = TestRoom.Layers("....\n....", "\n.S..");
         Assert.Equal(0.04f, standard.Skull().speed);
     }
 
@@ -154,7 +166,7 @@ public class SkullTests
     public void Choosing_a_step_allocates_nothing()
     {
         var (_, skull) = Awake(Open);
-        var (_, boxed) = Awake("#.#\n.s.\n#.#");
+        var (_, boxed) = Awake("#.#\n.:.\n#.#", "\n.S");
         for (int i = 0; i < 20; i++) { skull.AIMoveNormal(); boxed.AIMoveNormal(); }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 500; i++) { skull.AIMoveNormal(); boxed.AIMoveNormal(); }

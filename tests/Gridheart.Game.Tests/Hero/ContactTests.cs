@@ -22,12 +22,13 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData("@.x")]
-    [InlineData("..x\n@.x")]    // two at once
-    [InlineData("@.n")]         // a needle
-    public void A_lethal_touch_kills_once_however_often_it_comes(string map)
+    [InlineData("...", "@.x", null)]
+    [InlineData("...\n...", "..x\n@.x", null)]   // two at once
+    [InlineData("...", "@", "Niddle")]            // a needle
+    public void A_lethal_touch_kills_once_however_often_it_comes(string terrain, string things, string? placed)
     {
-        var room = new HeroRoom(map);
+        var room = TestRoom.Layers(terrain, things);
+        if (placed is not null) room.Place(placed, new Vector2(2, 0));
         room.Hold("right");
         room.Steps(20);
         Assert.True(room.Player.isDie);
@@ -56,7 +57,7 @@ public class ContactTests
     [InlineData("RockyWall", 0.5f, 0f, false)]
     public void Close_enemies_and_the_statue_kill_within_their_reach(string tag, float dx, float dy, bool dies)
     {
-        var room = new HeroRoom("@");
+        var room = TestRoom.Layers("...\n...", "\n@");
         room.Place(tag, new Vector2(dx, dy), moving: true);
         room.Steps(3);
         Assert.Equal(dies, room.Player.isDie);
@@ -70,7 +71,7 @@ public class ContactTests
     [InlineData("GreenSleepyMovable", 0.5f, 0f, true, 0)]
     public void A_walking_sleeper_touched_falls_asleep_once(string tag, float dx, float dy, bool awake, int naps)
     {
-        var room = new HeroRoom("@");
+        var room = TestRoom.Layers("...\n...", "\n@");
         var sleeper = room.Place(tag, new Vector2(dx, dy), moving: true).Add(new FakeSleeper { IsAwake = awake });
         room.Steps(5);
         Assert.Equal(naps, sleeper.Naps);
@@ -80,8 +81,7 @@ public class ContactTests
     [Fact]
     public void Sand_slows_the_hero_on_it_and_leaving_it_restores_the_pace()
     {
-        var room = new HeroRoom("@");
-        room.Place("Sand", Vector2.Zero);
+        var room = TestRoom.Layers(":...", "@");
         room.Steps(2);
         Assert.Equal(Player.SandSpeed, room.Player.moveSpeed);
         room.Hold("right");
@@ -97,7 +97,7 @@ public class ContactTests
     [Fact]
     public void A_sand_cell_only_beside_the_hero_leaves_its_pace_alone()
     {
-        var room = new HeroRoom("@s");
+        var room = TestRoom.Layers(".:", "@");
         room.Steps(3);
         Assert.Equal(Player.WalkSpeed, room.Player.moveSpeed);
     }
@@ -106,8 +106,7 @@ public class ContactTests
     public void A_strip_of_sand_slows_the_whole_crossing_whatever_order_its_cells_report_in()
     {
         // Four sand cells in a row; the hero walks from the first to the last (three cells, six half steps).
-        var room = new HeroRoom("@sss#");
-        room.Place("Sand", Vector2.Zero);
+        var room = TestRoom.Layers("::::#", "@");
         room.Steps(2);
         room.Hold("right");
         int ticks = 0;
@@ -120,9 +119,8 @@ public class ContactTests
     [Fact]
     public void Leaving_one_sand_cell_restores_the_pace_for_a_step_even_on_the_next()
     {
-        var room = new HeroRoom("@");
-        var first = room.Place("Sand", Vector2.Zero).Get<BoxCollider>()!;
-        room.Place("Sand", new Vector2(1, 0));
+        var room = TestRoom.Layers("::..", "@");
+        var first = TestRoom.Box(room.Cell(0, 0, "Sand"));
         var box = room.Hero.Get<BoxCollider>()!;
         room.Steps(2);
         room.Hold("right");
@@ -147,7 +145,7 @@ public class ContactTests
     [InlineData("EggInWater", "right", 0.5f, 0f, 9f, 9f)]  // only the exact tag rides
     public void Riding_a_floating_egg_moves_the_steps_end(string tag, string facing, float ex, float ey, float px, float py)
     {
-        var room = new HeroRoom("@");
+        var room = TestRoom.Layers("...\n...\n...", "\n.@", origin: new Vector2(-1, -1));
         room.Manager.isGameStart = false;     // so only the contact writes the step's end
         room.Player.lastStep = facing;
         room.Place(tag, new Vector2(ex, ey), moving: true);
@@ -160,7 +158,7 @@ public class ContactTests
     [Fact]
     public void Leaving_a_bomb_makes_its_round_collider_solid()
     {
-        var room = new HeroRoom("@..");
+        var room = TestRoom.Layers("...", "@");
         var bomb = room.World.Create("Bomb", Vector3.Zero);
         bomb.Tag = "Bomb";
         var circle = bomb.Add<CircleCollider>();
@@ -177,7 +175,7 @@ public class ContactTests
     [Fact]
     public void Invincibility_blinks_the_picture_for_sixteen_seconds_with_no_contacts()
     {
-        var room = new HeroRoom("@");
+        var room = TestRoom.Layers("..", "@");
         room.Steps(1);
         var box = room.Hero.Get<BoxCollider>()!;
         var picture = room.Hero.FindChild("HeroPicture")!.Get<SpriteRenderer>()!;

@@ -11,7 +11,7 @@ public class MovementTests
     [Fact]
     public void A_half_step_takes_seven_ticks_at_walking_pace_and_a_cell_fourteen()
     {
-        var room = new HeroRoom("@....");
+        var room = TestRoom.Layers(".....", "@");
         room.Hold("right");
         room.Steps(1);
         Assert.Equal(new Vector2(0.5f, 0), room.Player.StepTarget);
@@ -30,7 +30,7 @@ public class MovementTests
     [Fact]
     public void Holding_toward_a_wall_the_hero_stays_and_walks_on_the_spot()
     {
-        var room = new HeroRoom("@#");
+        var room = TestRoom.Layers(".#", "@");
         room.Hold("right");
         for (int i = 0; i < 30; i++)
         {
@@ -45,7 +45,7 @@ public class MovementTests
     [Fact]
     public void Right_and_up_held_together_go_right()
     {
-        var room = new HeroRoom("...\n@..");
+        var room = TestRoom.Layers("...\n...", "\n@");
         room.Hold("right", "up");
         room.Steps(2 * HalfStepTicks);
         Assert.Equal(new Vector2(1, 0), room.At);
@@ -56,7 +56,7 @@ public class MovementTests
     [Fact]
     public void Released_mid_step_the_hero_finishes_the_half_step_then_idles_facing_the_last_way()
     {
-        var room = new HeroRoom("@...");
+        var room = TestRoom.Layers("....", "@");
         room.Hold("right");
         room.Steps(3);
         room.Release();
@@ -71,7 +71,7 @@ public class MovementTests
     [Fact]
     public void With_canMove_off_while_standing_a_press_only_turns_the_hero()
     {
-        var room = new HeroRoom(".\n@.");
+        var room = TestRoom.Layers("..\n..", "\n@");
         room.Steps();
         room.Player.TakeControl();
         room.Hold("up");
@@ -84,7 +84,7 @@ public class MovementTests
     [Fact]
     public void With_canMove_cleared_mid_walk_the_held_way_goes_on_until_nothing_is_pressed()
     {
-        var room = new HeroRoom("......\n@.....");
+        var room = TestRoom.Layers("......\n......", "\n@");
         room.Hold("right");
         room.Steps(1);
         room.Player.TakeControl();
@@ -100,25 +100,42 @@ public class MovementTests
         Assert.Equal(new Vector2(2f, 0), room.At);
     }
 
+    /// <summary>
+    /// A row from the hero at (0, 0): what the things layer puts there, every Skull in it shot
+    /// into an egg (pushable, and unlike a block allowed into water), and at (2, 0) water that
+    /// already holds an egg ("Wate") or the door opened, when the row asks for them.
+    /// </summary>
+    private static TestRoom Row(string terrain, string things, string? then = null)
+    {
+        var room = TestRoom.Layers(terrain, things);
+        var skulls = new List<Gridheart.Game.Enemies.Skull>();
+        room.World.FindAll(skulls);
+        foreach (var skull in skulls) skull.HitByShot("up", Vector2.Zero);
+        if (then == "Wate") room.Place("Wate", new Vector2(2, 0));
+        if (then == "open door") room.Door.OpenDoor();
+        room.Steps(1);
+        return room;
+    }
+
     [Theory]
     // ahead of a block: a wall of any kind, another block or egg, a heart, the box
-    [InlineData("@b#")]
-    [InlineData("@bd")]
-    [InlineData("@bT")]
-    [InlineData("@b!")]
-    [InlineData("@bb")]
-    [InlineData("@be")]
-    [InlineData("@bh")]
-    [InlineData("@b$")]
-    [InlineData("@b~")]     // a plain block never goes into water
-    [InlineData("@e#")]
-    [InlineData("@eh")]
-    [InlineData("@e$")]
-    [InlineData("@eb")]
-    public void A_push_is_refused_when_the_cell_beyond_is_not_free(string map)
+    [InlineData("..#", "@b")]
+    [InlineData("...", "@bd")]
+    [InlineData("..T", "@b")]
+    [InlineData("...", "@b!")]
+    [InlineData("...", "@bb")]
+    [InlineData("...", "@bS")]
+    [InlineData("...", "@bh")]
+    [InlineData("...", "@b$")]
+    [InlineData("..~", "@b")]     // a plain block never goes into water
+    [InlineData("..#", "@S")]
+    [InlineData("...", "@Sh")]
+    [InlineData("...", "@S$")]
+    [InlineData("...", "@Sb")]
+    public void A_push_is_refused_when_the_cell_beyond_is_not_free(string terrain, string things)
     {
-        var room = new HeroRoom(map);
-        var pushed = room.World.Objects.First(o => o.Tag.Contains("Movable"));
+        var room = Row(terrain, things);
+        var pushed = room.World.Objects.First(o => o.Tag.Contains("Movable") && o.Position2 == new Vector2(1, 0));
         room.Hold("right");
         room.Steps(3 * HalfStepTicks);
         Assert.Equal(Vector2.Zero, room.At);
@@ -127,14 +144,14 @@ public class MovementTests
     }
 
     [Theory]
-    [InlineData("@b.")]
-    [InlineData("@bw")]     // water holding an egg is not "Water"
-    [InlineData("@e~")]     // an egg may go into water
-    [InlineData("@eo")]     // the open door is no wall
-    public void A_push_moves_the_object_with_the_hero(string map)
+    [InlineData("...", "@b", null)]
+    [InlineData("...", "@b", "Wate")]       // water holding an egg is not "Water"
+    [InlineData("..~", "@S", null)]         // an egg may go into water
+    [InlineData("...", "@Sd", "open door")] // the open door is no wall
+    public void A_push_moves_the_object_with_the_hero(string terrain, string things, string? then)
     {
-        var room = new HeroRoom(map);
-        var pushed = room.World.Objects.First(o => o.Tag.Contains("Movable"));
+        var room = Row(terrain, things, then);
+        var pushed = room.World.Objects.First(o => o.Tag.Contains("Movable") && o.Position2 == new Vector2(1, 0));
         room.Hold("right");
         room.Steps(1);
         Assert.True(room.Player.objmove);
@@ -155,7 +172,7 @@ public class MovementTests
     [Fact]
     public void A_block_half_a_cell_off_the_heros_row_is_not_pushed()
     {
-        var room = new HeroRoom("@");
+        var room = TestRoom.Layers("...\n...", "\n@");
         var block = room.Place("Movable", new Vector2(1, 0.5f), moving: true);
         room.Hold("right");
         room.Steps(3 * HalfStepTicks);
@@ -174,7 +191,9 @@ public class MovementTests
     public void The_push_target_snaps_to_the_half_grid_halfway_to_even(
         float hx, float hy, float bx, float by, string way, float tx, float ty)
     {
-        var room = new HeroRoom("@", heroAt: new Vector2(hx, hy));
+        // Floor from (-1, -3) to (3, 5), the hero put where the row says.
+        var room = TestRoom.Layers(string.Join('\n', Enumerable.Repeat(".....", 9)), "", origin: new Vector2(-1, -3));
+        room.StandHero(hx, hy);
         room.Place("Movable", new Vector2(bx, by), moving: true);
         room.Hold(way);
         room.Steps(1);
@@ -192,7 +211,7 @@ public class MovementTests
     [InlineData(0f, 0f, "right", false)]
     public void An_up_arrow_is_entered_and_left_only_upward(float ax, float ay, string way, bool moves)
     {
-        var room = new HeroRoom("...\n...\n.@.\n...\n...");
+        var room = TestRoom.Layers("...\n...\n...\n...\n...", "\n\n.@", origin: new Vector2(-1, -2));
         room.Place("UpArrow", new Vector2(ax, ay));
         room.Hold(way);
         room.Steps(2 * HalfStepTicks);
@@ -203,7 +222,7 @@ public class MovementTests
     [Fact]
     public void A_lane_of_up_arrows_carries_the_hero_through_and_not_back()
     {
-        var room = new HeroRoom(".\n^\n^\n@");
+        var room = TestRoom.Layers(".\n^\n^\n.", "\n\n\n@");
         room.Hold("up");
         room.Steps(6 * HalfStepTicks);
         Assert.Equal(new Vector2(0, 3), room.At);
@@ -215,7 +234,8 @@ public class MovementTests
     [Fact]
     public void The_hero_may_step_onto_a_floating_egg_though_the_water_round_it_blocks()
     {
-        var room = new HeroRoom("~~\n@E~");
+        var room = TestRoom.Layers("~~.\n..~", "\n@");
+        room.Place("EggIn", new Vector2(1, 0), moving: true);
         room.Hold("right");
         room.Steps(2 * HalfStepTicks);
         Assert.Equal(new Vector2(1, 0), room.At);
@@ -229,7 +249,7 @@ public class MovementTests
     [Fact]
     public void Before_play_starts_and_after_it_stops_the_hero_stands_even_halfway()
     {
-        var room = new HeroRoom("@...");
+        var room = TestRoom.Layers("....", "@");
         room.Manager.isGameStart = false;
         room.Hold("right");
         room.Steps(10);
@@ -245,12 +265,12 @@ public class MovementTests
     }
 
     [Theory]
-    [InlineData("@b#", "right")]   // two probes, the refusal tests and the alignment probe, every step
-    [InlineData("@<.", "right")]   // the arrow probes: a left arrow refuses a step right
-    [InlineData("@..", "")]        // standing: planning with no direction
-    public void Planning_a_step_builds_nothing(string map, string way)
+    [InlineData("..#", "@b", "right")]   // two probes, the refusal tests and the alignment probe, every step
+    [InlineData(".<.", "@", "right")]    // the arrow probes: a left arrow refuses a step right
+    [InlineData("...", "@", "")]         // standing: planning with no direction
+    public void Planning_a_step_builds_nothing(string terrain, string things, string way)
     {
-        var room = new HeroRoom(map);
+        var room = TestRoom.Layers(terrain, things);
         room.Hold(way.Length == 0 ? [] : [way]);
         room.Steps(2);
         room.Player.move();

@@ -20,10 +20,10 @@ public class ShotTests
 
     private static readonly string[] Kinds = ["GreenWorm", "PinkDino", "GreenSleepy", "GreyAma", "NewGreyAma", "Skull", "Rocky"];
 
-    private static SceneObject? Shot(HeroRoom room) => room.World.FindWithTag("Bullet");
+    private static SceneObject? Shot(TestRoom room) => room.World.FindWithTag("Bullet");
 
     /// <summary>Steps until the shot in flight is gone; the last point it reached.</summary>
-    private static Vector2 FlyOut(HeroRoom room, int maxSteps = 60)
+    private static Vector2 FlyOut(TestRoom room, int maxSteps = 60)
     {
         var shot = Shot(room) ?? throw new InvalidOperationException("no shot in flight");
         for (int i = 0; i < maxSteps && shot.IsAlive; i++) room.Steps();
@@ -34,7 +34,7 @@ public class ShotTests
     [Fact]
     public void With_no_shots_the_button_plays_nothing_and_creates_nothing()
     {
-        var room = new HeroRoom("@...#");
+        var room = TestRoom.Layers("....#", "@");
         room.Shoot();
         Assert.Null(Shot(room));
         Assert.Equal(0, room.Count("sound:Shoot"));
@@ -44,7 +44,7 @@ public class ShotTests
     [Fact]
     public void A_shot_costs_one_and_the_label_shows_the_new_count()
     {
-        var room = new HeroRoom("@...#", shots: 2);
+        var room = TestRoom.Layers("....#", "@", shots: 2);
         var label = room.World.Create("BulletNum").Add<Label>();
         room.Controls.BulletNum = label;
         room.Player.ShotBullet();
@@ -57,7 +57,7 @@ public class ShotTests
     [Fact]
     public void One_shot_in_flight_at_a_time_and_each_press_tries_once()
     {
-        var room = new HeroRoom("@..........#", shots: 3);
+        var room = TestRoom.Layers("...........#", "@", shots: 3, origin: new Vector2(-4, 0));
         room.Player.lastStep = "right";
         room.Shoot();
         Assert.Equal(2, room.Manager.BulletCount);
@@ -86,7 +86,7 @@ public class ShotTests
     [InlineData("right", 8f, 2f)]
     public void The_shot_flies_the_way_the_hero_last_faced_toward_a_point_past_the_room(string way, float dx, float dy)
     {
-        var room = new HeroRoom("@", shots: 1, heroAt: new Vector2(1, 2));
+        var room = TestRoom.Layers(".....\n.....\n.....\n.....\n.....", "\n\n..@", shots: 1, origin: new Vector2(-1, 0));
         room.Player.lastStep = way;
         room.Shoot();
         var shot = Shot(room)!;
@@ -102,7 +102,7 @@ public class ShotTests
     [Fact]
     public void A_shot_starts_from_wherever_the_hero_is_between_cells()
     {
-        var room = new HeroRoom("@...", shots: 1);
+        var room = TestRoom.Layers("....", "@", shots: 1);
         room.Hold("right");
         room.Steps(4);
         room.ShotButton = true;
@@ -112,20 +112,22 @@ public class ShotTests
     }
 
     [Theory]
-    [InlineData('#', 2.5f)]      // only an exact "Wall" stops it
-    [InlineData('b', 6.5f)]
-    [InlineData('e', 2.5f)]      // an egg names its kind: spent on it even with nothing there to act
-    [InlineData('h', 6.5f)]
-    [InlineData('d', 6.5f)]
-    [InlineData('T', 6.5f)]
-    [InlineData('%', 6.5f)]
-    [InlineData('!', 6.5f)]
-    [InlineData('~', 6.5f)]
-    [InlineData('E', 6.5f)]      // a floating egg names no kind
-    [InlineData('x', 6.5f)]
-    public void A_shot_passes_everything_but_walls_and_enemies(char obstacle, float lastX)
+    [InlineData('#', '.', null, 2.5f)]            // only an exact "Wall" stops it
+    [InlineData('.', 'b', null, 6.5f)]
+    [InlineData('.', 'S', "an egg", 2.5f)]        // an egg names its kind: spent on it
+    [InlineData('.', 'h', null, 6.5f)]
+    [InlineData('.', 'd', null, 6.5f)]
+    [InlineData('T', '.', null, 6.5f)]
+    [InlineData('%', '.', null, 6.5f)]
+    [InlineData('.', '!', null, 6.5f)]
+    [InlineData('~', '.', null, 6.5f)]
+    [InlineData('.', '.', "EggIn", 6.5f)]         // a floating egg names no kind
+    [InlineData('.', 'x', null, 6.5f)]
+    public void A_shot_passes_everything_but_walls_and_enemies(char ground, char thing, string? placed, float lastX)
     {
-        var room = new HeroRoom($"@..{obstacle}...#", shots: 1);
+        var room = TestRoom.Layers($"...{ground}...#", $"@..{thing}", shots: 1);
+        if (placed == "an egg") room.Skull().HitByShot("up", Vector2.Zero);
+        if (placed == "EggIn") room.Place("EggIn", new Vector2(3, 0), moving: true);
         room.Player.lastStep = "right";
         room.ShotButton = true;
         room.Steps();
@@ -135,7 +137,10 @@ public class ShotTests
     [Fact]
     public void A_shot_that_meets_no_wall_ends_at_its_point_and_frees_the_next_shot()
     {
-        var room = new HeroRoom("@", shots: 2);
+        var room = TestRoom.Layers(".", "@", shots: 2);
+        // A gap in the room's walls to the left of the hero, out to where the shot ends.
+        foreach (var wall in room.World.FindAllWithTag("Wall").Where(w => w.Position.Y == 0 && w.Position.X < 0).ToList())
+            room.World.DestroyNow(wall);
         room.Player.lastStep = "left";
         room.Shoot();
         Assert.Equal(new Vector2(-8, 0), FlyOut(room, maxSteps: 20));
@@ -159,7 +164,7 @@ public class ShotTests
     [InlineData("Movable", "Skull", null)]
     public void A_hit_goes_to_the_component_of_the_kind_the_tag_names(string tag, string name, string? kind)
     {
-        var room = new HeroRoom("@......#", shots: 1);
+        var room = TestRoom.Layers(".......#", "@", shots: 1);
         var enemy = room.Place(tag, new Vector2(3, 0), moving: true, name: name);
         var targets = Kinds.ToDictionary(k => k, k => enemy.Add(new FakeTarget(k)));
         room.Player.lastStep = "right";
@@ -177,7 +182,7 @@ public class ShotTests
     [Fact]
     public void A_shot_meeting_a_wall_and_an_enemy_in_one_step_acts_on_the_enemy_too()
     {
-        var room = new HeroRoom("@", shots: 1);
+        var room = TestRoom.Layers("....", "@", shots: 1);
         // The wall's contact is reported first: the shot must not be gone before the enemy's.
         room.Place("Wall", new Vector2(2, -0.5f));
         var enemy = room.Place("SkullWall", new Vector2(2, 0.5f), name: "Skull");
@@ -192,7 +197,7 @@ public class ShotTests
     public void A_shot_fired_beside_walls_is_not_stopped_by_them()
     {
         // Walls above, below and behind the hero: the shot's box stays clear of them.
-        var room = new HeroRoom("###\n#@..#\n###", shots: 1);
+        var room = TestRoom.Layers("###\n#...#\n###", "\n.@", shots: 1, origin: new Vector2(-1, -1));
         room.Player.lastStep = "right";
         room.Shoot();
         Assert.Equal(new Vector2(2.5f, 0), FlyOut(room));

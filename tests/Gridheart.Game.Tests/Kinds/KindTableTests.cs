@@ -1,4 +1,6 @@
 using Gridheart.Game.Content;
+using Gridheart.Game.Enemies;
+using Gridheart.Game.Tests.Enemies;
 using Gridheart.Game.Hero;
 using Gridheart.Game.Kinds;
 
@@ -83,5 +85,17 @@ public class KindTableTests
         Assert.Equal(2, skulls.Count);
         Assert.All(skulls, t => Assert.Equal(("SkullWall", ThingKind.Listed), (t.Tag, t.Kind)));
         Assert.Equal([0.04f, 0.02f], skulls.Select(t => t.Settings.GetFloat("speed")));
+    }
+
+    [Fact]
+    public void Every_kind_living_through_the_egg_cycle_has_its_row_in_the_cycles_tests()
+    {
+        // The test room places one of every kind.
+        var run = new GameRun(99);
+        run.Frames(2);
+        var cycles = new List<IEggCycle>();
+        run.World.FindAll(cycles);
+        Assert.NotEmpty(cycles);
+        Assert.All(cycles, c => Assert.Contains(c.ShotKind, CycleKinds.All.Select(k => k.Name)));
     }
 }

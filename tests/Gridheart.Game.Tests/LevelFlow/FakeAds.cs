@@ -6,6 +6,7 @@ namespace Gridheart.Game.Tests.LevelFlow;
 internal sealed class FakeAds : IGameAds
 {
     public bool RewardedReady { get; set; }
+    public bool RewardedLoaded => RewardedReady;
     public int Interstitials { get; private set; }
     public int Rewarded { get; private set; }
 

@@ -97,22 +97,28 @@ public class TickOrderTests
         }
     }
 
-    [Fact]
-    public void Time_scale_zero_stops_steps_and_game_waits_but_not_frames_or_real_waits()
+    /// <summary>The game's own pause (time scale 0) and the platform's hold (a full-screen advertisement) stop the same things.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Time_scale_zero_stops_steps_and_game_waits_but_not_frames_or_real_waits(bool held)
     {
         var world = TestWorld.Create();
         var log = new List<string>();
         var obj = world.Create("o");
         var r = obj.Add(new Recorder { Log = log, Id = "R" });
         r.StartSequence(Waits(log));
-        world.Time.TimeScale = 0;
+        if (held) world.Time.Held = true;
+        else world.Time.TimeScale = 0;
         log.Clear();
         world.Frames(10);
         Assert.DoesNotContain(log, l => l.StartsWith("R:step"));
         Assert.Equal(10, log.Count(l => l == "R:frame"));
         Assert.Contains("real done", log);
         Assert.DoesNotContain("game done", log);
+        Assert.Equal(held ? 1 : 0, world.Time.TimeScale);
 
+        world.Time.Held = false;
         world.Time.TimeScale = 1;
         world.Frames(5);
         Assert.Contains("game done", log);

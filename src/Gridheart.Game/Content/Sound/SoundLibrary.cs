@@ -14,7 +14,7 @@ public static class SoundLibrary
     public static IReadOnlyList<string> GameSounds { get; } =
     [
         "LevelMusic", "GetHeart", "GetAllHearts", "Smoke", "Die", "Pop", "GameOver", "Shoot", "EggBullet",
-        "Hit", "PowerUpsMusic", "Pause", "Ending", "Sleep", "FireBall", "EggInWater", "Reload",
+        "Hit", "PowerUpsMusic", "Pause", "Ending", "Sleep", "FireBall", "EggInWater", "Reload", "Click",
     ];
 
     /// <summary>The resource path of a sound's text.</summary>

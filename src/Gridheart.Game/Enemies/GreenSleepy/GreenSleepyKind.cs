@@ -11,8 +11,13 @@ internal static class GreenSleepyKind
         Name = "GreenSleepy",
         Character = 'Z',
         Description = "a GreenSleepy",
-        TagWord = "GreenSleepy",
+        TagWord = GreenSleepy.Kind,
         Settings = [SettingSpec.Speed("0.03")],
+        Picture = "greensleepy_walk_down",
+        Animator = "GreenSleepy",
+        SpriteSheet = "Sprites/GreenSleepy",
+        AnimatorFile = "Animators/GreenSleepy",
         Touch = TouchRule.PutsToSleepWithin(Hero.Player.SleeperReach),
+        Create = (thing, content) => new GreenSleepy { speed = thing.Settings.GetFloat("speed") }.UseEggArt(content, "greensleepy"),
     };
 }
