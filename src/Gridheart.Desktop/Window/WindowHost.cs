@@ -29,7 +29,8 @@ public static class WindowHost
         ArgumentNullException.ThrowIfNull(options);
         world.Log.Output ??= WriteToStandardError;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game says what matters in its own log; the library's notes and warnings are noise to a player.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
