@@ -12,6 +12,9 @@ internal sealed record CycleKind(string Name, string Legend, string ArtPrefix)
     /// <summary>Its tag on the first steps after it hatches: the egg's while it waits for the hearts, else its live tag.</summary>
     public string TagAfterHatching(string eggTag, string aliveTag) => WaitsForHearts ? eggTag : aliveTag;
 
+    /// <summary>Its rules run once a frame with the frame's time, not on physics steps (the PinkDino).</summary>
+    public bool FramePaced { get; init; }
+
     /// <summary>The states of its own enumeration outside the cycle, which a shot leaves alone.</summary>
     public string[] StatesOutside { get; init; } = ["Win", "Dead"];
 

@@ -10,6 +10,8 @@ internal static class CycleKinds
         new("Skull", "K = Skull", "skull") { WaitsForHearts = true },
         new("GreenSleepy", "K = GreenSleepy", "greensleepy") { StatesOutside = ["Win", "Dead", "Sleep"] },
         new("GreenWorm", "K = GreenWorm", "greenworm"),
+        // Guarding upward, it never has the hero of these rooms in its line.
+        new("PinkDino", "K = PinkDino FireBallDirect=up", "pinkdino") { FramePaced = true },
     ];
 
     public static TheoryData<string> Names => new(All.Select(k => k.Name));

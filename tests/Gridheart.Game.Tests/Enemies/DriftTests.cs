@@ -36,7 +36,7 @@ public class DriftTests
     private const int DriftMoves = 12;
 
     [Theory]
-    [EachCycleKind]
+    [EachCycleKind(StepPacedOnly = true)]
     public void A_drifting_egg_rests_a_little_over_a_second_on_each_cell_and_sinks_where_the_flow_ends(string name)
     {
         var (room, enemy) = Drifting(name);
@@ -92,7 +92,7 @@ public class DriftTests
     }
 
     [Theory]
-    [EachCycleKind]
+    [EachCycleKind(StepPacedOnly = true)]
     public void While_play_is_stopped_a_drifting_egg_still_counts_its_rest_and_picks_its_next_cell_but_stays(string name)
     {
         var (room, enemy) = Drifting(name);

@@ -7,6 +7,12 @@ namespace Gridheart.Game.Tests.Enemies;
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
 internal sealed class EachCycleKindAttribute(params object?[] row) : DataAttribute
 {
+    /// <summary>
+    /// Only the kinds whose cycle runs on physics steps: the row counts steps exactly, and a kind
+    /// run once a frame requests each move a step later (its own tests hold it to that).
+    /// </summary>
+    public bool StepPacedOnly { get; init; }
+
     public override IEnumerable<object?[]> GetData(MethodInfo testMethod) =>
-        CycleKinds.All.Select(k => new object?[] { k.Name }.Concat(row).ToArray());
+        CycleKinds.All.Where(k => !StepPacedOnly || !k.FramePaced).Select(k => new object?[] { k.Name }.Concat(row).ToArray());
 }

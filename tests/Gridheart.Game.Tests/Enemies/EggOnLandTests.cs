@@ -38,7 +38,8 @@ public class EggOnLandTests
             if (step == hatch) break;
             Assert.Equal(EggPhase.Egg, enemy.Phase);
             Assert.Equal(enemy.EggTag, enemy.Object.Tag);
-            Assert.False(enemy.anim!.Enabled);
+            // A kind without an animator (the PinkDino) shows only its pictures.
+            Assert.False(enemy.anim?.Enabled ?? false);
             Assert.Same(content.Sprite(kind.ArtPrefix + (step < crack ? "_egg" : "_egg_crack")), picture.Sprite);
         }
         Assert.Equal(EggPhase.Normal, enemy.Phase);

@@ -9,14 +9,14 @@ public class PinkDinoTests
     private const string Legend = "> = PinkDino FireBallDirect=right\n^ = PinkDino FireBallDirect=up";
 
     /// <summary>A room in the level file's characters; '>' and '^' are dinos guarding right and up.</summary>
-    private static (EnemyRoom, PinkDino) Room(string terrain, string things, bool armed = true)
+    private static (TestRoom, PinkDino) Room(string terrain, string things, bool armed = true)
     {
-        var room = new EnemyRoom(terrain.Replace('|', '\n'), things.Replace('|', '\n'), Legend);
+        var room = TestRoom.Layers(terrain.Replace('|', '\n'), things.Replace('|', '\n'), Legend);
         room.Manager.isGetAllHearts = armed;
         return (room, room.Enemy<PinkDino>());
     }
 
-    private static FireBall? Ball(EnemyRoom room, PinkDino dino) =>
+    private static FireBall? Ball(TestRoom room, PinkDino dino) =>
         room.World.Find(dino.Object.Name + "FireBall")?.Get<FireBall>();
 
     private const string Corridor = "........|........|........";
@@ -31,7 +31,7 @@ public class PinkDinoTests
     public void It_fires_at_a_hero_in_its_line_on_the_side_it_guards(float x, float y, bool fires)
     {
         var (room, dino) = Room(Corridor, DinoLeft);
-        room.PlaceHero(x, y);
+        room.StandHero(x, y);
         Assert.Equal(fires, dino.CheckPlayerNearBy());
         room.Steps(1);
         Assert.Equal(fires, Ball(room, dino) is not null);
@@ -43,7 +43,7 @@ public class PinkDinoTests
     {
         var (room, dino) = Room(Corridor, DinoLeft, armed: false);
         var picture = dino.Object.Get<Gridheart.Runtime.Drawing.SpriteRenderer>()!;
-        room.PlaceHero(5, 1);
+        room.StandHero(5, 1);
         room.Steps(50);
         Assert.Null(Ball(room, dino));
         Assert.Equal("pinkdino_right", picture.Sprite!.Name);
@@ -59,7 +59,7 @@ public class PinkDinoTests
     public void A_fire_ball_kills_the_hero_it_reaches_and_a_dead_hero_draws_no_more_fire()
     {
         var (room, dino) = Room(Corridor, DinoLeft);
-        room.PlaceHero(5, 1);
+        room.StandHero(5, 1);
         room.StepsUntil(() => room.Player.isDie, 60);
         room.StepsUntil(() => Ball(room, dino) is null, 40);
         room.Steps(30);
@@ -72,7 +72,7 @@ public class PinkDinoTests
     {
         // Wall at x=3; the hero at x=5 beyond it.
         var (room, dino) = Room("...#....|...#....|...#....", DinoLeft);
-        room.PlaceHero(5, 1);
+        room.StandHero(5, 1);
         room.Steps(1);
         var first = Ball(room, dino)!;
         room.StepsUntil(() => first.isHit, 30);
@@ -95,7 +95,7 @@ public class PinkDinoTests
         var egg = room.World.Create("Egg", new Vector3(6, 1, 0));
         egg.Tag = "EggIn";
         egg.Add<Gridheart.Runtime.Physics.BoxCollider>();
-        room.PlaceHero(7, 1);
+        room.StandHero(7, 1);
         room.Steps(1);
         var ball = Ball(room, dino)!;
         room.StepsUntil(() => ball.isHit, 60);
@@ -108,7 +108,7 @@ public class PinkDinoTests
     public void A_pause_holds_a_launched_fire_ball_but_a_burst_already_begun_ends_in_real_time()
     {
         var (room, dino) = Room(Corridor, DinoLeft);
-        room.PlaceHero(5, 1);
+        room.StandHero(5, 1);
         room.World.Time.TimeScale = 0;
         room.Steps(1);
         var ball = Ball(room, dino)!;
@@ -128,15 +128,15 @@ public class PinkDinoTests
         // Nothing in its way to the point eight units out: clear the row of walls.
         foreach (var wall in room.World.Objects.Where(o => o.IsAlive && o.Tag == "Wall" && o.Position.Y == 1 && o.Position.X > 0).ToList())
             room.World.DestroyNow(wall);
-        room.PlaceHero(5, 1.4f);
+        room.StandHero(5, 1.4f);
         room.Steps(1);
         var ball = Ball(room, dino)!;
-        room.PlaceHero(5, 2);
+        room.StandHero(5, 2);
         room.Steps(1);
         Assert.Equal(new Vector2(8, 1), ball.dest);
         room.StepsUntil(() => Ball(room, dino) is null, 80);
         Assert.False(ball.isHit);
-        room.PlaceHero(5, 1);
+        room.StandHero(5, 1);
         room.Steps(1);
         Assert.NotNull(Ball(room, dino));
     }

@@ -20,13 +20,13 @@ public class WaterEntryTests
 
     [Theory]
     // Pushed right, half into still water: slides the rest of the way at 0.3 a step and floats flattened.
-    [EachCycleKind("...~..", ".K", 2.5f, 1f, 1.5f, 1f, 2.8f, 1f, 3f, 1f, EggPhase.InWater, 1f, 0.9f)]
+    [EachCycleKind("...~..", ".K", 2.5f, 1f, 1.5f, 1f, 2.8f, 1f, 3f, 1f, EggPhase.InWater, 1f, 0.9f, StepPacedOnly = true)]
     // Pushed left from the far side.
-    [EachCycleKind("~.....", "...K", 0.5f, 1f, 1.5f, 1f, 0.2f, 1f, 0f, 1f, EggPhase.InWater, 1f, 0.9f)]
+    [EachCycleKind("~.....", "...K", 0.5f, 1f, 1.5f, 1f, 0.2f, 1f, 0f, 1f, EggPhase.InWater, 1f, 0.9f, StepPacedOnly = true)]
     // Pushed up into the water above: narrowed the other way.
-    [EachCycleKind("...~..\n......", "\n.K", 3f, 1.5f, 3f, 0f, 3f, 1.8f, 3f, 2f, EggPhase.InWater, 0.9f, 1f)]
+    [EachCycleKind("...~..\n......", "\n.K", 3f, 1.5f, 3f, 0f, 3f, 1.8f, 3f, 2f, EggPhase.InWater, 0.9f, 1f, StepPacedOnly = true)]
     // Onto flowing water it drifts, resting first where it entered.
-    [EachCycleKind("...RE.", ".K", 2.5f, 1f, 1f, 1f, 2.8f, 1f, 3f, 1f, EggPhase.InWaterMove, 1f, 0.9f)]
+    [EachCycleKind("...RE.", ".K", 2.5f, 1f, 1f, 1f, 2.8f, 1f, 3f, 1f, EggPhase.InWaterMove, 1f, 0.9f, StepPacedOnly = true)]
     public void An_egg_half_in_water_slides_in_once_the_push_is_over_and_floats(string name, string terrain, string things, float ex, float ey, float hx, float hy,
         float midX, float midY, float endX, float endY, EggPhase floating, float width, float height)
     {
