@@ -46,6 +46,7 @@ public static class WindowHost
         {
             // Escape belongs to the game (the settings menu), not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Set(world.GetService<GameContent>());
             Raylib.SetTargetFPS(options.TargetFps);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
 
@@ -99,6 +100,7 @@ public static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
                 borderless = !borderless;
             }
+            renderer.HideTouchControls = !input.TouchControlsShown;
             renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             frames++;
             // The first frame pays for shaders and uploads; that wait is start-up, not game time.
