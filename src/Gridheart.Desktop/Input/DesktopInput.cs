@@ -53,8 +53,7 @@ internal sealed class DesktopInput
         else if (keyboard.AnyPressed || gamepad.Used) TouchControlsShown = false;
         world.Canvas.Navigation.Pad = gamepad.Menu;
         // While a menu is shown its keys move the focus; they must not also walk or shoot.
-        if (world.Canvas.Navigation.IsActive) state = new ControlState(false, false, false, false, false, state.Settings, Vector2.Zero);
-        controls.Apply(world.Canvas, state);
+        controls.Apply(world.Canvas, state, menuHasKeys: world.Canvas.Navigation.IsActive);
     }
 
     private void ReleaseAll(World world)
