@@ -44,10 +44,13 @@ internal static class StepMeasure
         var plainTimes = new double[Blocks];
         var tracedTimes = new double[Blocks];
         long plainBytes = 0, tracedBytes = 0;
+        // Made once: a closure made per block would be counted as the steps' allocation.
+        Action plainBlock = () => plain.Steps(BlockSteps);
+        Action tracedBlock = () => TracedSteps(BlockSteps);
         for (int b = 0; b < Blocks; b++)
         {
-            plainTimes[b] = Timed(() => plain.Steps(BlockSteps), ref plainBytes);
-            tracedTimes[b] = Timed(() => TracedSteps(BlockSteps), ref tracedBytes);
+            plainTimes[b] = Timed(plainBlock, ref plainBytes);
+            tracedTimes[b] = Timed(tracedBlock, ref tracedBytes);
         }
         double steps = (double)Blocks * BlockSteps;
         return new StepFigures(scenario.Name, scenario.What,
@@ -58,9 +61,9 @@ internal static class StepMeasure
     private static double Timed(Action work, ref long bytes)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         work();
-        double seconds = clock.Elapsed.TotalSeconds;
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         return seconds;
     }

@@ -140,7 +140,7 @@ public static class Launcher
             var runner = new HeadlessRunner(world, script);
             try
             {
-                runner.Run(o.Ticks, trace);
+                using (var stop = new StopRequest()) runner.Run(o.Ticks, trace, _ => stop.Requested);
                 trace?.Dispose();
             }
             catch (ScriptException e) { return Fail(stderr, BadArguments, e.Message); }

@@ -40,7 +40,7 @@ public static class StartSceneBuilder
     {
         var content = GameContent.Of(world);
         var panel = TitleKit.Group(world, canvas, "StartUI");
-        var plate = TitleKit.Panel(world, panel.Object, "TitlePlate", new(0.5f, 0.5f), new(0, -10), new(1260, 780));
+        var plate = TitleKit.Panel(world, panel.Object, "TitlePlate", new(0.5f, 0.5f), new(0, -50), new(1260, 780));
         TitleKit.Picture(world, plate.Object, "Logo", "title_logo", new(0.5f, 0), new(0, 84), pixel: 8);
         TitleKit.Text(world, plate.Object, "Tagline", "A PUZZLE OF HEARTS, BLOCKS AND EGGS", new(0.5f, 0), new(0, 290), new(1100, 50), 28, TitleKit.LightSlate);
 

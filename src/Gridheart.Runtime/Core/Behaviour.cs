@@ -12,6 +12,8 @@ public abstract class Behaviour : Component
     internal int Serial;
     internal bool Created;
     internal bool Started;
+    /// <summary>The trace's readers for this kind, found on the first traced tick.</summary>
+    internal Headless.TracedMembers? TraceMembers;
 
     public bool Enabled { get; set; } = true;
 

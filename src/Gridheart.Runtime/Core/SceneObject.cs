@@ -80,6 +80,9 @@ public sealed class SceneObject
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
+    /// <summary>How many of its components are behaviours: traces list only objects that have one.</summary>
+    internal int BehaviourCount { get; private set; }
+
     /// <summary>On the world's list of objects to snapshot at the next step's start.</summary>
     internal bool MovedSinceStep;
 
@@ -127,6 +130,7 @@ public sealed class SceneObject
         if (component.IsAttached) throw new InvalidOperationException($"{component.GetType().Name} is already attached");
         component.Attach(this);
         components.Add(component);
+        if (component is Behaviour) BehaviourCount++;
         component.Attached();
         return component;
     }

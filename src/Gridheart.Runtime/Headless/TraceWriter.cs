@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Drawing;
@@ -7,18 +5,39 @@ using Gridheart.Runtime.Widgets;
 
 namespace Gridheart.Runtime.Headless;
 
-/// <summary>Writes one JSON object a tick: the scene, the objects that carry behaviours, and the events.</summary>
+/// <summary>
+/// Writes one JSON object a tick: the scene, the objects that carry behaviours, and the events.
+/// Values are read through writers built once per kind of behaviour and written as UTF-8 straight
+/// into one buffer, which goes to the stream when it fills and when the trace is flushed or disposed.
+/// </summary>
 public sealed class TraceWriter : IDisposable
 {
-    private static readonly Dictionary<Type, (string Name, Func<object, object?> Get)[]> FieldCache = new();
+    public const int BufferBytes = 1 << 20;
+
+    private static readonly JsonEncodedText Tick = JsonEncodedText.Encode("tick");
+    private static readonly JsonEncodedText Scene = JsonEncodedText.Encode("scene");
+    private static readonly JsonEncodedText TimeScale = JsonEncodedText.Encode("timeScale");
+    private static readonly JsonEncodedText ObjectsName = JsonEncodedText.Encode("objects");
+    private static readonly JsonEncodedText Name = JsonEncodedText.Encode("name");
+    private static readonly JsonEncodedText Tag = JsonEncodedText.Encode("tag");
+    private static readonly JsonEncodedText X = JsonEncodedText.Encode("x");
+    private static readonly JsonEncodedText Y = JsonEncodedText.Encode("y");
+    private static readonly JsonEncodedText Active = JsonEncodedText.Encode("active");
+    private static readonly JsonEncodedText Visible = JsonEncodedText.Encode("visible");
+    private static readonly JsonEncodedText Fields = JsonEncodedText.Encode("fields");
+    private static readonly JsonEncodedText EventsName = JsonEncodedText.Encode("events");
+
     private readonly Stream stream;
+    private readonly TraceBuffer buffer;
     private readonly Utf8JsonWriter json;
-    private readonly List<Behaviour> scratch = new();
+    private char[] eventText = new char[256];
+    private bool disposed;
 
     public TraceWriter(Stream stream)
     {
         this.stream = stream;
-        json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false, SkipValidation = false });
+        buffer = new TraceBuffer(stream, BufferBytes);
+        json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false, SkipValidation = false });
     }
 
     /// <summary>A write failed (a full disk, a closed pipe): the trace is incomplete.</summary>
@@ -39,43 +58,58 @@ public sealed class TraceWriter : IDisposable
 
     private void Write(World world, int tick)
     {
-        json.Reset(stream);
+        json.Reset(buffer);
         json.WriteStartObject();
-        json.WriteNumber("tick", tick);
-        json.WriteString("scene", world.Scenes.CurrentScene);
-        json.WriteNumber("timeScale", world.Time.TimeScale);
-        json.WriteStartArray("objects");
+        json.WriteNumber(Tick, tick);
+        json.WriteString(Scene, world.Scenes.CurrentScene);
+        json.WriteNumber(TimeScale, world.Time.TimeScale);
+        json.WriteStartArray(ObjectsName);
         foreach (var obj in world.Objects)
         {
-            if (!obj.IsAlive) continue;
-            scratch.Clear();
-            obj.GetAll(scratch);
-            if (scratch.Count == 0) continue;
+            if (!obj.IsAlive || obj.BehaviourCount == 0) continue;
+            var position = obj.Position;
             json.WriteStartObject();
-            json.WriteString("name", obj.Name);
-            json.WriteString("tag", obj.Tag);
-            json.WriteNumber("x", obj.Position.X);
-            json.WriteNumber("y", obj.Position.Y);
-            json.WriteBoolean("active", obj.ActiveInHierarchy);
-            json.WriteBoolean("visible", IsVisible(obj));
-            json.WriteStartObject("fields");
-            foreach (var b in scratch)
-                foreach (var (name, get) in FieldsOf(b.GetType()))
+            json.WriteString(Name, obj.Name);
+            json.WriteString(Tag, obj.Tag);
+            json.WritePropertyName(X);
+            TraceValues.Write(json, position.X);
+            json.WritePropertyName(Y);
+            TraceValues.Write(json, position.Y);
+            json.WriteBoolean(Active, obj.ActiveInHierarchy);
+            json.WriteBoolean(Visible, IsVisible(obj));
+            json.WriteStartObject(Fields);
+            foreach (var c in obj.Components)
+            {
+                if (c is not Behaviour b) continue;
+                var members = b.TraceMembers ??= TracedMembers.Of(b.GetType());
+                for (int i = 0; i < members.Names.Length; i++)
                 {
-                    json.WritePropertyName(name);
-                    WriteValue(get(b));
+                    json.WritePropertyName(members.Names[i]);
+                    members.Writers[i](json, b);
                 }
+            }
             json.WriteEndObject();
             json.WriteEndObject();
         }
         json.WriteEndArray();
-        json.WriteStartArray("events");
-        foreach (var e in world.Events.Recent) json.WriteStringValue(e);
+        json.WriteStartArray(EventsName);
+        var events = world.Events;
+        for (int i = 0; i < events.Count; i++) WriteEvent(events[i]);
         json.WriteEndArray();
         json.WriteEndObject();
         json.Flush();
-        stream.WriteByte((byte)'\n');
-        world.Events.Clear();
+        buffer.WriteByte((byte)'\n');
+        events.Clear();
+    }
+
+    /// <summary>Kind and detail joined in a scratch buffer, so no string is built for the line.</summary>
+    private void WriteEvent((string Kind, string Detail) e)
+    {
+        int length = e.Kind.Length + e.Detail.Length;
+        if (eventText.Length < length) eventText = new char[length * 2];
+        e.Kind.CopyTo(eventText);
+        e.Detail.CopyTo(eventText.AsSpan(e.Kind.Length));
+        json.WriteStringValue(eventText.AsSpan(0, length));
     }
 
     private static bool IsVisible(SceneObject obj)
@@ -85,53 +119,25 @@ public sealed class TraceWriter : IDisposable
         return false;
     }
 
-    private void WriteValue(object? v)
+    /// <summary>Writes out what is buffered; a run that stops early still leaves every tick written so far.</summary>
+    public void Flush()
     {
-        switch (v)
+        if (disposed) return;
+        try { buffer.Flush(); }
+        catch (IOException)
         {
-            case null: json.WriteNullValue(); break;
-            case bool b: json.WriteBooleanValue(b); break;
-            case int i: json.WriteNumberValue(i); break;
-            case long l: json.WriteNumberValue(l); break;
-            case float f when float.IsFinite(f): json.WriteNumberValue(f); break;
-            case double d when double.IsFinite(d): json.WriteNumberValue(d); break;
-            case float or double: json.WriteStringValue(Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture)); break;
-            case string s: json.WriteStringValue(s); break;
-            case Enum e: json.WriteStringValue(e.ToString()); break;
-            case Vector2 p: json.WriteStartArray(); json.WriteNumberValue(p.X); json.WriteNumberValue(p.Y); json.WriteEndArray(); break;
-            case Vector3 p: json.WriteStartArray(); json.WriteNumberValue(p.X); json.WriteNumberValue(p.Y); json.WriteNumberValue(p.Z); json.WriteEndArray(); break;
-            case SceneObject o: json.WriteStringValue(o.Name); break;
-            default: json.WriteStringValue(v.ToString()); break;
-        }
-    }
-
-    private static (string, Func<object, object?>)[] FieldsOf(Type t)
-    {
-        lock (FieldCache)
-        {
-            if (FieldCache.TryGetValue(t, out var cached)) return cached;
-            var list = new List<(string, Func<object, object?>)>();
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            // Base classes first, then declaration order, so a trace reads the same on every run.
-            var chain = new Stack<Type>();
-            for (var c = t; c is not null && c != typeof(Behaviour); c = c.BaseType) chain.Push(c);
-            foreach (var c in chain)
-            {
-                foreach (var f in c.GetFields(flags | BindingFlags.DeclaredOnly).OrderBy(f => f.MetadataToken))
-                    if (f.IsDefined(typeof(TracedAttribute))) list.Add((f.Name, f.GetValue));
-                foreach (var p in c.GetProperties(flags | BindingFlags.DeclaredOnly).OrderBy(p => p.MetadataToken))
-                    if (p.IsDefined(typeof(TracedAttribute)) && p.GetMethod is not null) list.Add((p.Name, p.GetValue));
-            }
-            var result = list.ToArray();
-            FieldCache[t] = result;
-            return result;
+            Failed = true;
+            throw;
         }
     }
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         try
         {
+            buffer.Flush();
             json.Dispose();
             stream.Dispose();
         }

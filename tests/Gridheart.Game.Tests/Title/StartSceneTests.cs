@@ -183,9 +183,14 @@ public class StartSceneTests
         Assert.Equal(0, run.Control.Page);
         run.Tap(Key.Q);      // no page before the first
         Assert.Equal(0, run.Control.Page);
+        run.Tap(Key.Down);   // the focus shows
         run.Tap(Key.E);
         run.Tap(Key.PageDown);
         Assert.Equal(2, run.Control.Page);
+        Assert.Equal("PreviousPage", run.World.Canvas.Navigation.Focused?.Name);   // nothing open on this page
+        run.Tap(Key.Enter);
+        Assert.Equal(1, run.Control.Page);
+        Assert.Equal("PreviousPage", run.World.Canvas.Navigation.Focused?.Name);   // still there to press again
         run.Tap(Key.Escape);
         Assert.Equal("title", run.Control.Panel);
     }
@@ -227,6 +232,52 @@ public class StartSceneTests
             Assert.Contains("\"Panel\":\"select\"", lines[3]);
             Assert.Contains(lines, l => l.Contains("\"scene:GameScene\"", StringComparison.Ordinal));
             Assert.Contains("\"scene\":\"GameScene\"", lines[^1]);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_script_plays_title_level_1_pause_retry_end_game_and_is_back_on_level_select()
+    {
+        var dir = Directory.CreateTempSubdirectory("gridheart-title");
+        try
+        {
+            var script = Path.Combine(dir.FullName, "s.txt");
+            var trace = Path.Combine(dir.FullName, "t.jsonl");
+            File.WriteAllText(script, """
+                2 click PlayButton
+                4 click Level1
+                120 click SettingsButton
+                130 click RetryButton
+                250 key Escape down
+                251 key Escape up
+                260 click EndGameButton
+                """);
+            var world = Setup.GameSetup.CreateWorld(new Setup.GameOptions
+            {
+                MemoryStore = true, Headless = true, ContentRoot = Content.ShippedContent.Root, RecordEvents = true,
+            });
+            using (var writer = new Runtime.Headless.TraceWriter(File.Create(trace)))
+                new Runtime.Headless.HeadlessRunner(world, Runtime.Headless.InputScript.Load(script)).Run(280, writer);
+            var ticks = File.ReadAllLines(trace).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToArray();
+            string Scene(int t) => ticks[t].GetProperty("scene").GetString()!;
+            float Scale(int t) => ticks[t].GetProperty("timeScale").GetSingle();
+            bool Saw(int from, int to, string e) => ticks[from..to].Any(t => t.GetProperty("events").EnumerateArray().Any(x => x.GetString() == e));
+
+            Assert.Equal("StartScene", Scene(3));
+            Assert.Equal("GameScene", Scene(119));
+            Assert.Equal(0f, Scale(125));                       // paused by the menu
+            Assert.True(Saw(130, 135, "sound:Reload"));
+            Assert.True(Saw(130, 250, "scene:GameScene"));      // the retry reloads the room
+            Assert.Equal(1f, Scale(200));
+            Assert.Equal(0f, Scale(255));                       // Escape paused it again
+            Assert.True(Saw(260, 265, "scene:StartScene"));
+            Assert.Equal("StartScene", Scene(279));
+            Assert.Equal(1f, Scale(279));
+            Assert.Contains("\"Panel\":\"select\"", ticks[279].GetRawText());
         }
         finally
         {
