@@ -26,13 +26,14 @@ internal sealed class WidgetDrawer
         labels = new LabelDrawer(text);
     }
 
-    public void Draw(Canvas canvas, CanvasFit fit)
+    public void Draw(Canvas canvas, CanvasFit fit, bool hideTouchControls = false)
     {
         var widgets = canvas.InDrawOrder();
         var nav = canvas.Navigation;
         var focused = nav.ShowFocus ? nav.Focused : null;
         for (int i = 0; i < widgets.Count; i++)
         {
+            if (hideTouchControls && TouchControls.Contains(widgets[i])) continue;
             switch (widgets[i])
             {
                 case Button b: DrawImage(fit, b, ButtonLook(b, focused == b || (focused is null && canvas.Hovered == b))); break;

@@ -230,6 +230,22 @@ public class SettingsMenuTests
     }
 
     [Fact]
+    public void A_room_loaded_under_the_open_menu_starts_unpaused()
+    {
+        var run = new GameRun(1);
+        run.UntilPlay();
+        run.Click("SettingsButton");
+        run.Frames(1);
+        // Something other than the menu reloads the room, as a granted reward does.
+        run.Manager.GetReward();
+        run.Frames(2);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.False(run.Controls.isSettingMenuOpen);
+        run.UntilPlay();
+        Assert.True(run.Manager.isGameStart);
+    }
+
+    [Fact]
     public void R_does_nothing_before_play_opens()
     {
         var run = new GameRun(1);
