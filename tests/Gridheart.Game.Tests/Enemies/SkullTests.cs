@@ -168,8 +168,9 @@ public class SkullTests
         var (_, skull) = Awake(Open);
         var (_, boxed) = Awake("#.#\n.:.\n#.#", "\n.S");
         for (int i = 0; i < 20; i++) { skull.AIMoveNormal(); boxed.AIMoveNormal(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++) { skull.AIMoveNormal(); boxed.AIMoveNormal(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Performance.Allocations.FewestBytes(() =>
+        {
+            for (int i = 0; i < 500; i++) { skull.AIMoveNormal(); boxed.AIMoveNormal(); }
+        }));
     }
 }

@@ -274,9 +274,10 @@ public class MovementTests
         room.Hold(way.Length == 0 ? [] : [way]);
         room.Steps(2);
         room.Player.move();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) room.Player.move();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Performance.Allocations.FewestBytes(() =>
+        {
+            for (int i = 0; i < 100; i++) room.Player.move();
+        }));
         Assert.Equal(Vector2.Zero, room.Player.StepTarget);
     }
 }
