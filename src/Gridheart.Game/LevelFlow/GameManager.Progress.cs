@@ -52,9 +52,17 @@ public sealed partial class GameManager
             hero.ActiveSelf = false;
         }
         var settings = Settings.control!;
-        World.Store.SetInt(ClearedKey(settings.Level), 1);
-        RecordClearTime(settings.Level);
+        // A shown solution is the game's clear, not the player's: it writes nothing.
+        bool replay = SolutionReplay.IsShowing;
+        if (!replay) World.Store.SetInt(ClearedKey(settings.Level), 1);
+        RecordClearTime(settings.Level, keep: !replay);
         foreach (var wait in FadeToBlack()) yield return wait;
+        if (replay)
+        {
+            yield return Wait.ForSeconds(InterstitialToLoadSeconds);
+            SolutionReplay.control?.Stop();
+            yield break;
+        }
         AdvanceLevel();
         settings.ReloadCount = 0;
         loadLevel();

@@ -6,7 +6,10 @@ namespace Gridheart.Game.Setup;
 
 public sealed record GameOptions
 {
-    public ulong Seed { get; init; } = 1;
+    /// <summary>The seed a run gets unless told otherwise; the shipped solutions are checked with it.</summary>
+    public const ulong DefaultSeed = 1;
+
+    public ulong Seed { get; init; } = DefaultSeed;
 
     /// <summary>Folder of the persistent store; null uses the user's data folder.</summary>
     public string? DataFolder { get; init; }

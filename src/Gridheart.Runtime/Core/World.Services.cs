@@ -8,6 +8,9 @@ public sealed partial class World
     /// <summary>The world's own random source: the same seed gives the same run.</summary>
     public SeededRandom Random { get; private set; } = null!;
 
+    /// <summary>Starts the random source over from a seed, as a fresh world with that seed would.</summary>
+    public void Reseed(ulong seed) => Random = new SeededRandom(seed);
+
     /// <summary>Progress and preferences; every write is reported to traces as "set:KEY=VALUE".</summary>
     public KeyValueStore Store { get; private set; } = null!;
 
