@@ -26,6 +26,9 @@ internal sealed class FrameRenderer : IDisposable
         widgets = new WidgetDrawer(textures, text);
     }
 
+    /// <summary>Leaves out the on-screen pad, stick and shot button (the player is on the keyboard or a gamepad).</summary>
+    public bool HideTouchControls { get; set; }
+
     public void Draw(World world, int width, int height)
     {
         EnsureTarget(width, height);
@@ -33,7 +36,7 @@ internal sealed class FrameRenderer : IDisposable
         // The room's own background fills the whole window, so the view's edge does not show as a frame.
         Raylib.ClearBackground(world.Sprites.Background.ToRaylib());
         sprites.Draw(world, width, height);
-        widgets.Draw(world.Canvas, CanvasFit.For(width, height));
+        widgets.Draw(world.Canvas, CanvasFit.For(width, height), HideTouchControls);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();

@@ -89,6 +89,29 @@ public sealed class ControlMapperTests
     }
 
     [Fact]
+    public void AKeyHeldWhileAMenuHadTheKeysMustBePressedAgainToShoot()
+    {
+        var shot = AddButton(ControlMapper.ShotButton, Vector2.Zero);
+        var space = new ControlState(false, false, false, false, Shot: true, false, default);
+
+        // Space pressed Resume in the menu; the menu is gone while Space is still down.
+        mapper.Apply(world.Canvas, space, menuHasKeys: true);
+        Apply(space);
+        Apply(space);
+        Assert.False(shot.IsHeld);
+        Assert.Empty(events);
+
+        Apply(default);
+        Apply(space);
+        Assert.True(shot.IsHeld);
+
+        // A menu opening under a held key lets it go.
+        mapper.Apply(world.Canvas, space, menuHasKeys: true);
+        Assert.False(shot.IsHeld);
+        Assert.Equal(new[] { "ShotButton down", "ShotButton up", "ShotButton click" }, events);
+    }
+
+    [Fact]
     public void SettingsClosesTheMenuWhileTheMenuHidesTheSettingsButton()
     {
         var open = AddButton(ControlMapper.SettingsButton, Vector2.Zero);
