@@ -118,7 +118,7 @@ public static class SettingsMenuBuilder
         var full = Choice(world, content, panelObj, Fullscreen, "Fullscreen", 720, y, radio: false);
         full.Object.Add<FullscreenSetting>();
 
-        var solution = FramedButton(world, content, panelObj, ShowSolution, "Show solution", new Vector2(0.5f, 0), new Vector2(0, 768), new Vector2(636, 108), go: false);
+        var solution = FramedButton(world, content, panelObj, ShowSolution, "Show solution", new Vector2(0.5f, 0), new Vector2(0, 756), new Vector2(636, 108), go: false);
         solution.Clicked += ui.showSolution;
         if (!SolutionReplay.Available(world, Settings.control?.Level ?? 1))
         {

@@ -17,7 +17,8 @@ public static class SolutionReplayBuilder
 {
     public const string Stop = "ReplayStop";
     public const string Banner = "ReplayBanner";
-    public const string Title = "Replay: showing the solution";
+    public const string Title = "REPLAY";
+    public const string Caption = "Showing the solution";
     public const string Hint = "Press any key to stop";
 
     /// <summary>Above the fade and the cards: the banner stays up while the room fades in and out.</summary>
@@ -25,6 +26,7 @@ public static class SolutionReplayBuilder
 
     private static readonly Rgba Yellow = new(0xff, 0xcd, 0x75);
     private static readonly Rgba Cream = new(0xff, 0xf1, 0xd0);
+    private static readonly Rgba Slate = new(0x94, 0xb0, 0xc2);
 
     public static SolutionReplay Build(Runtime.Core.World world, GameContent content, SceneObject canvas, UI ui, InputScript script)
     {
@@ -43,13 +45,15 @@ public static class SolutionReplayBuilder
         banner.Sprite = content.Sprite("panel");
         banner.SliceBorder = 5;
         banner.PixelSize = px;
-        banner.Size = new Vector2(136 * px, 30 * px);
-        banner.Anchor = new Vector2(0.5f, 0);
-        banner.Pivot = new Vector2(0.5f, 0);
-        banner.AnchoredPosition = new Vector2(0, 30);
+        // Where the settings button stands in play, which the rooms leave clear.
+        banner.Size = new Vector2(96 * px, 36 * px);
+        banner.Anchor = new Vector2(1, 0);
+        banner.Pivot = new Vector2(1, 0);
+        banner.AnchoredPosition = new Vector2(-36, 36);
         banner.SortOrder = BannerOrder + 1;
-        Line(world, banner.Object, "ReplayTitle", Title, -30, 44, Yellow);
-        Line(world, banner.Object, "ReplayHint", Hint, 36, 32, Cream);
+        Line(world, banner.Object, "ReplayTitle", Title, -56, 52, Yellow);
+        Line(world, banner.Object, "ReplayCaption", Caption, 8, 30, Cream);
+        Line(world, banner.Object, "ReplayHint", Hint, 60, 28, Slate);
 
         var replay = world.Create("SolutionReplay").Add(new SolutionReplay { Script = script });
         cover.Pressed += replay.Stop;
@@ -61,7 +65,7 @@ public static class SolutionReplayBuilder
         var l = world.Create(name, parent: parent).Add<Label>();
         l.Text = text;
         l.AnchoredPosition = new Vector2(0, y);
-        l.Size = new Vector2(780, size * 1.5f);
+        l.Size = new Vector2(540, size * 1.5f);
         l.FontSize = size;
         l.Color = color;
         l.OutlineEnabled = true;
