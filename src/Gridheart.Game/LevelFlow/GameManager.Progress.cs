@@ -18,6 +18,9 @@ public sealed partial class GameManager
     /// <summary>The store key that marks a level cleared: "Level" and its number.</summary>
     public static string ClearedKey(int level) => ClearedKeyPrefix + level.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The room just cleared is the last one: the cleared card closes the game instead.</summary>
+    public bool IsEnding { get; private set; }
+
     /// <summary>A heart was just taken.</summary>
     public void CheckAllHeartsCollected() => StartSequence(CheckAllHearts());
 
@@ -56,6 +59,13 @@ public sealed partial class GameManager
         bool replay = SolutionReplay.IsShowing;
         if (!replay) World.Store.SetInt(ClearedKey(settings.Level), 1);
         RecordClearTime(settings.Level, keep: !replay);
+        IsEnding = !replay && settings.Level == SpawnTable.LevelCount;
+        if (IsEnding)
+        {
+            // The last room closes the game: the room's music gives way to the ending's.
+            stopMusic();
+            SoundManager.control?.PlaySound("Ending");
+        }
         foreach (var wait in FadeToBlack()) yield return wait;
         if (replay)
         {
