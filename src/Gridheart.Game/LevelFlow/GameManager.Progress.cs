@@ -18,6 +18,9 @@ public sealed partial class GameManager
     /// <summary>The store key that marks a level cleared: "Level" and its number.</summary>
     public static string ClearedKey(int level) => ClearedKeyPrefix + level.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The room just cleared is the last one: the cleared card closes the game instead.</summary>
+    public bool IsEnding { get; private set; }
+
     /// <summary>A heart was just taken.</summary>
     public void CheckAllHeartsCollected() => StartSequence(CheckAllHearts());
 
@@ -54,6 +57,13 @@ public sealed partial class GameManager
         var settings = Settings.control!;
         World.Store.SetInt(ClearedKey(settings.Level), 1);
         RecordClearTime(settings.Level);
+        IsEnding = settings.Level == SpawnTable.LevelCount;
+        if (IsEnding)
+        {
+            // The last room closes the game: the room's music gives way to the ending's.
+            stopMusic();
+            SoundManager.control?.PlaySound("Ending");
+        }
         foreach (var wait in FadeToBlack()) yield return wait;
         AdvanceLevel();
         settings.ReloadCount = 0;

@@ -12,7 +12,8 @@ namespace Gridheart.Game.Scenes;
 
 /// <summary>
 /// The two cards over the room: the level's number and name as the room fades in, and the time
-/// taken as the cleared room fades out. Both sit over the black of the fade.
+/// taken as the cleared room fades out (after the last room, the closing card). Both sit over the
+/// black of the fade.
 /// </summary>
 public static class HudCardsBuilder
 {
@@ -71,6 +72,13 @@ public static class HudCardsBuilder
             Fill = () =>
             {
                 var gm = GameManager.control!;
+                if (gm.IsEnding)
+                {
+                    title.Text = "THE END";
+                    time.Text = $"All {SpawnTable.LevelCount} rooms cleared";
+                    best.Text = "Thank you for playing!";
+                    return;
+                }
                 title.Text = "CLEARED!";
                 time.Text = "Time " + GameManager.FormatHundredths(gm.ClearHundredths!.Value);
                 best.Text = gm.IsNewBest

@@ -80,6 +80,28 @@ public class ProgressTests
         Assert.Equal(SpawnTable.Create()[SpawnTable.IndexOf(next)], run.Hero.Position);
     }
 
+    [Theory]
+    [InlineData(44, false, "CLEARED!")]
+    [InlineData(45, true, "THE END")]
+    public void Clearing_the_last_room_plays_the_ending_under_a_closing_card(int level, bool ending, string title)
+    {
+        var (run, _) = Level1(level, unlock: level);
+        var door = OpenDoorUnderHero(run);
+        for (int f = 0; f < 5 && !door.isRunLevelComplete; f++) run.Frames(1);
+        run.Frames(3);
+
+        Assert.Equal(ending, run.Events.Contains("sound:Ending"));
+        // The room's music stops for the ending and only for it.
+        Assert.Equal(ending, run.Events.Contains("stop:LevelMusic"));
+        Assert.True(run.World.Canvas.Find("ClearedCard")!.IsVisible);
+        Assert.Equal(title, run.World.Canvas.Find<Runtime.Widgets.Label>("ClearedText")!.Text);
+        if (ending)
+        {
+            Assert.Equal("All 45 rooms cleared", run.World.Canvas.Find<Runtime.Widgets.Label>("ClearTimeText")!.Text);
+            Assert.Equal("Thank you for playing!", run.World.Canvas.Find<Runtime.Widgets.Label>("BestTimeText")!.Text);
+        }
+    }
+
     [Fact]
     public void The_fade_out_climbs_to_250_and_stops_short_of_black()
     {
