@@ -39,13 +39,6 @@ public sealed partial class UI
         SettingsButton?.Show();
     }
 
-    /// <summary>Opens the menu, or closes it when it is open: Escape and the gamepad's Start.</summary>
-    public void toggleSettingMenu()
-    {
-        if (isSettingMenuOpen) closeSettingMenu();
-        else openSettingMenu();
-    }
-
     public void clickSoundIcon()
     {
         IsSoundOn = !IsSoundOn;

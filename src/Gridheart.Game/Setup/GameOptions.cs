@@ -14,6 +14,9 @@ public sealed record GameOptions
     /// <summary>Folder of the persistent store; null uses the user's data folder.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Read progress from <see cref="DataFolder"/> but never write it (a rehearsal of a scripted run).</summary>
+    public bool StoreReadOnly { get; init; }
+
     /// <summary>Keep progress in memory only (tests).</summary>
     public bool MemoryStore { get; init; }
 

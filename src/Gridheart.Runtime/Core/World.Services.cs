@@ -36,7 +36,7 @@ public sealed partial class World
         }
         Store = options.DataFolder is null
             ? KeyValueStore.InMemory(OnWrite)
-            : new KeyValueStore(options.DataFolder, problem => Log.Error(problem), OnWrite);
+            : new KeyValueStore(options.DataFolder, problem => Log.Error(problem), OnWrite, options.StoreReadOnly);
         Ads = options.Ads?.Invoke(this) ?? new ScriptedAdService(MainThread, op => Events.Record("ad:", op));
     }
 
