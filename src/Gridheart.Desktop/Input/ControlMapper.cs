@@ -6,7 +6,8 @@ namespace Gridheart.Desktop.Input;
 /// <summary>
 /// Presses the on-screen controls by name, exactly as a finger on them would: the pad and shot
 /// buttons are held while their key is, the settings button is clicked when its key goes down
-/// (or the menu's close button, while the menu hides the settings button),
+/// (or the menu's close button, while the menu hides the settings button, or the cover that
+/// stops a shown solution),
 /// and a shown stick follows the direction. A control that is absent or hidden at the moment of
 /// the press is not pressed.
 /// </summary>
@@ -19,6 +20,7 @@ public sealed class ControlMapper
     public const string ShotButton = "ShotButton";
     public const string SettingsButton = "SettingsButton";
     public const string SettingsClose = "SettingsClose";
+    public const string ReplayStop = "ReplayStop";
     public const string JoystickName = "Joystick";
 
     private static readonly string[] HeldNames = { PadUp, PadDown, PadLeft, PadRight, ShotButton };
@@ -41,7 +43,8 @@ public sealed class ControlMapper
         Hold(canvas, 4, state.Shot, menuHasKeys);
 
         if (state.Settings && !settingsWasDown &&
-            (Pressable(canvas, canvas.Find(SettingsButton)) ?? Pressable(canvas, canvas.Find(SettingsClose))) is { } settings)
+            (Pressable(canvas, canvas.Find(SettingsButton)) ?? Pressable(canvas, canvas.Find(SettingsClose))
+                ?? Pressable(canvas, canvas.Find(ReplayStop))) is { } settings)
             canvas.Click(settings);
         settingsWasDown = state.Settings;
 

@@ -44,6 +44,7 @@ public static class CommandLine
                             menu widgets: SettingsButton SettingsClose JoystickToggle
                               ControlPadToggle ControlSize SoundButton MusicVolume
                               EffectsVolume FullscreenToggle RetryButton EndGameButton
+                              ShowSolution (plays the level's solution; ReplayStop ends it)
                             on the title: PlayButton SoundSetting BackButton PreviousPage NextPage
                               Page1..Page3 Level1..Level45
           --ticks N         ticks to run (default: 500 after the script's last line, or 500)

@@ -110,6 +110,33 @@ public static class Launcher
         if (!o.Headless && windowProblem?.Invoke() is { } noWindow)
             return Fail(stderr, BadArguments, $"{noWindow}; run with --headless to play without a window");
 
+        var options = new GameOptions
+        {
+            Seed = o.Seed ?? (o.Headless ? 1UL : (ulong)Environment.TickCount64),
+            DataFolder = folder,
+            MemoryStore = folder is null,
+            Level = o.Level,
+            DevTools = o.DevTools,
+            Ads = o.Ads ?? (o.Headless ? AdChoice.Scripted : AdChoice.House),
+            StartScene = o.Scene,
+            Headless = o.Headless,
+            ContentRoot = content,
+            RecordEvents = o.Trace is not null,
+        };
+        // A script line can only fail at its tick (a widget that is not there yet, or any more).
+        // When the run would write progress, rehearse it first on the stored progress, writing nothing.
+        if (o.Headless && script is not null && folder is not null)
+        {
+            try
+            {
+                var rehearsal = GameSetup.CreateWorld(options with { StoreReadOnly = true, DevTools = false, RecordEvents = false });
+                new HeadlessRunner(rehearsal, script).Run(o.Ticks);
+            }
+            catch (ScriptException e) { return Fail(stderr, BadArguments, e.Message); }
+            catch (ContentException e) { return Fail(stderr, BadContent, e.Message); }
+            catch (GameSetupException e) { return Fail(stderr, BadArguments, e.Message); }
+        }
+
         // Everything asked for is possible as far as can be seen: now files may be made.
         TraceWriter? trace = null;
         LogSink? log = null;
@@ -135,20 +162,7 @@ public static class Launcher
             World world;
             try
             {
-                world = GameSetup.CreateWorld(new GameOptions
-                {
-                    Seed = o.Seed ?? (o.Headless ? 1UL : (ulong)Environment.TickCount64),
-                    DataFolder = folder,
-                    MemoryStore = folder is null,
-                    Level = o.Level,
-                    DevTools = o.DevTools,
-                    Ads = o.Ads ?? (o.Headless ? AdChoice.Scripted : AdChoice.House),
-                    StartScene = o.Scene,
-                    Headless = o.Headless,
-                    ContentRoot = content,
-                    RecordEvents = o.Trace is not null,
-                    LogOutput = log.Write,
-                }, MakeDataFolder);
+                world = GameSetup.CreateWorld(options with { LogOutput = log.Write }, MakeDataFolder);
             }
             catch (ContentException e) { return Fail(stderr, BadContent, e.Message); }
             catch (GameSetupException e) { return Fail(stderr, BadArguments, e.Message); }

@@ -74,6 +74,7 @@ public static class WindowHost
     private static int Loop(World world, WindowOptions options, FrameRenderer renderer)
     {
         var input = new DesktopInput();
+        var pacer = new FramePacer();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frames = 0;
@@ -94,7 +95,7 @@ public static class WindowHost
             if (input.FullscreenRequested) DisplayPreferences.SetFullscreen(world, !world.Screen.Fullscreen);
             FollowWindow(world, width, height);
 
-            world.Frame(dt);
+            pacer.Run(world, dt);
             if (world.Screen.Fullscreen != borderless)
             {
                 Raylib.ToggleBorderlessWindowed();

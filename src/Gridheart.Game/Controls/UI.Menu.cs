@@ -24,7 +24,8 @@ public sealed partial class UI
     /// <summary>Opens the menu and pauses; a second call while it is open changes nothing (a lost window focus may ask too).</summary>
     public void openSettingMenu()
     {
-        if (isSettingMenuOpen) return;
+        // A replay is not paused: any key ends it instead.
+        if (isSettingMenuOpen || SolutionReplay.IsShowing) return;
         SoundManager.control?.PlaySound("Pause");
         World.Time.TimeScale = 0;
         if (SettingMenu is not null) SettingMenu.ActiveSelf = true;
@@ -48,10 +49,17 @@ public sealed partial class UI
     /// <summary>The menu's retry. The menu stays up; the room's fade covers it.</summary>
     public void Reload()
     {
-        if (isRetrying) return;
+        if (isRetrying || SolutionReplay.IsShowing) return;
         isRetrying = true;
         World.Time.TimeScale = 1;
         GameManager.control?.Reload();
+    }
+
+    /// <summary>The menu's "Show solution": the room restarts and its shipped solution plays.</summary>
+    public void showSolution()
+    {
+        if (isRetrying) return;
+        SolutionReplay.Request(World);
     }
 
     /// <summary>Leaves the level for the title scene, which opens on level select.</summary>

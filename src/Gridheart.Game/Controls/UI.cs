@@ -54,7 +54,8 @@ public sealed partial class UI : Behaviour
     {
         var store = World.Store;
         IsSoundOn = store.GetInt("IsSoundOn") == 1;
-        IsJoystick = store.GetInt("IsJoystick") == 1;
+        // A solution presses the pad, whatever the player's own choice (which stays stored).
+        IsJoystick = store.GetInt("IsJoystick") == 1 && !SolutionReplay.IsShowing;
         JoystickSize = store.GetInt("JoystickSize");
         if (LevelNum is not null) LevelNum.Text = (Settings.control?.Level ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         checkSoundSetting();

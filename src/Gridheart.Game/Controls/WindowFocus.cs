@@ -14,7 +14,8 @@ public static class WindowFocus
     {
         world.MakeCurrent();
         if (GameManager.control is null || UI.control is not { } ui) return false;
+        // A shown solution is not paused; it plays on until a key or click ends it.
         ui.openSettingMenu();
-        return true;
+        return ui.isSettingMenuOpen;
     }
 }

@@ -22,7 +22,8 @@ public sealed partial class GameManager
 
     public bool IsNewBest => ClearHundredths is { } t && (PreviousBestHundredths is not { } best || t < best);
 
-    private void RecordClearTime(int level)
+    /// <param name="keep">False for a shown solution: its time is shown, never stored.</param>
+    private void RecordClearTime(int level, bool keep)
     {
         if (playOpenedAt is not { } opened) return;
         double seconds = Math.Max(0, World.Time.Time - opened);
@@ -31,7 +32,7 @@ public sealed partial class GameManager
         // A stored time of 0 or less is no time at all (a damaged or hand-edited store).
         PreviousBestHundredths = World.Store.HasKey(key) && World.Store.GetInt(key) > 0 ? World.Store.GetInt(key) : null;
         ClearHundredths = hundredths;
-        if (IsNewBest) World.Store.SetInt(key, hundredths);
+        if (keep && IsNewBest) World.Store.SetInt(key, hundredths);
     }
 
     /// <summary>A time as the cards show it: "12.34" under a minute, "1:02.34" from one on.</summary>

@@ -32,6 +32,13 @@ public sealed partial class GameManager
         yield return Wait.ForSeconds(HitToDieSeconds);
         SoundManager.control?.PlaySound("Die");
         var settings = Settings.control!;
+        // A shown solution that goes wrong is no death of the player's: no count, no advertisement.
+        if (SolutionReplay.IsShowing)
+        {
+            yield return Wait.ForSeconds(DieToRestartSeconds);
+            SolutionReplay.control?.Stop();
+            yield break;
+        }
         settings.ReloadCount++;
         yield return Wait.ForSeconds(DieToRestartSeconds);
         World.Log.Info(settings.ReloadCount.ToString(System.Globalization.CultureInfo.InvariantCulture));

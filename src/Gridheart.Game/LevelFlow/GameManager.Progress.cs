@@ -55,9 +55,11 @@ public sealed partial class GameManager
             hero.ActiveSelf = false;
         }
         var settings = Settings.control!;
-        World.Store.SetInt(ClearedKey(settings.Level), 1);
-        RecordClearTime(settings.Level);
-        IsEnding = settings.Level == SpawnTable.LevelCount;
+        // A shown solution is the game's clear, not the player's: it writes nothing.
+        bool replay = SolutionReplay.IsShowing;
+        if (!replay) World.Store.SetInt(ClearedKey(settings.Level), 1);
+        RecordClearTime(settings.Level, keep: !replay);
+        IsEnding = !replay && settings.Level == SpawnTable.LevelCount;
         if (IsEnding)
         {
             // The last room closes the game: the room's music gives way to the ending's.
@@ -65,6 +67,12 @@ public sealed partial class GameManager
             SoundManager.control?.PlaySound("Ending");
         }
         foreach (var wait in FadeToBlack()) yield return wait;
+        if (replay)
+        {
+            yield return Wait.ForSeconds(InterstitialToLoadSeconds);
+            SolutionReplay.control?.Stop();
+            yield break;
+        }
         AdvanceLevel();
         settings.ReloadCount = 0;
         loadLevel();

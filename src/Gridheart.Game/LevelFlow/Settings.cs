@@ -15,5 +15,8 @@ public sealed class Settings : Behaviour
     [Traced] public int ReloadCount;
     [Traced] public bool IsFromLevel;
 
+    /// <summary>The menu asked for the level's solution: the next load of the room plays it.</summary>
+    public bool ShowSolutionNext;
+
     protected override void OnCreate() => World.ClaimSingle(this, surviveSceneLoads: true);
 }

@@ -16,6 +16,8 @@ public static class GameSceneBuilder
     public static void Build(Runtime.Core.World world)
     {
         var content = GameContent.Of(world);
+        // Before anything of the room exists: a replay starts from a fresh world's chance.
+        var solution = SolutionReplay.Prepare(world);
         CommonObjects.Build(world);
         world.Sprites.CameraCenter = new Vector2(0, -1);
         world.Sprites.ViewHeight = 14;
@@ -40,6 +42,8 @@ public static class GameSceneBuilder
         var uiObj = world.Create("UI");
         uiObj.Add(ui);
         uiObj.Add<PauseKeys>();
+        // Last, so every object of the room is numbered as in a headless run of the same script.
+        if (solution is not null) SolutionReplayBuilder.Build(world, content, world.Find("Canvas")!, ui, solution);
     }
 
     private static UI BuildControls(Runtime.Core.World world, GameContent content)

@@ -79,9 +79,10 @@ public static class HudCardsBuilder
                     best.Text = "Thank you for playing!";
                     return;
                 }
-                title.Text = "CLEARED!";
+                bool replay = SolutionReplay.IsShowing;
+                title.Text = replay ? "SOLVED!" : "CLEARED!";
                 time.Text = "Time " + GameManager.FormatHundredths(gm.ClearHundredths!.Value);
-                best.Text = gm.IsNewBest
+                best.Text = replay ? "Now try it yourself" : gm.IsNewBest
                     ? (gm.PreviousBestHundredths is null ? "First clear" : "New best time!")
                     : "Best " + GameManager.FormatHundredths(gm.PreviousBestHundredths!.Value);
             },

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gridheart.Game.Audio;
 using Gridheart.Game.Content;
 using Gridheart.Game.Controls;
+using Gridheart.Game.LevelFlow;
 using Gridheart.Runtime.Audio;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Drawing;
@@ -11,7 +12,7 @@ namespace Gridheart.Game.Scenes;
 
 /// <summary>
 /// The settings button of the game screen and the menu it opens: control type and size, sound,
-/// volumes, fullscreen, retry, level select and resume. Widgets are named so scripts, keys and
+/// volumes, fullscreen, the level's solution, retry, level select and resume. Widgets are named so scripts, keys and
 /// pads reach them.
 /// </summary>
 public static class SettingsMenuBuilder
@@ -28,6 +29,7 @@ public static class SettingsMenuBuilder
     public const string Fullscreen = "FullscreenToggle";
     public const string Retry = "RetryButton";
     public const string EndGame = "EndGameButton";
+    public const string ShowSolution = "ShowSolution";
 
     /// <summary>The control-size slider's range: the first-run sizes 8 (tablet) and 10 lie well inside.</summary>
     public const float MinControlSize = 6, MaxControlSize = 12;
@@ -40,6 +42,7 @@ public static class SettingsMenuBuilder
     private static readonly Rgba Cream = new(0xff, 0xf1, 0xd0);
     private static readonly Rgba Yellow = new(0xff, 0xcd, 0x75);
     private static readonly Rgba Dim = new(0x1a, 0x1c, 0x2c, 170);
+    private static readonly Rgba Slate = new(0x94, 0xb0, 0xc2);
 
     /// <summary>Builds the button and the hidden menu under <paramref name="canvas"/> and wires them to <paramref name="ui"/>.</summary>
     public static void Build(Runtime.Core.World world, GameContent content, SceneObject canvas, UI ui)
@@ -69,7 +72,7 @@ public static class SettingsMenuBuilder
         var panelObj = world.Create("SettingsPanel", parent: menu);
         var panel = panelObj.Add<Image>();
         Frame(panel, content.Sprite("panel"), 5);
-        panel.Size = new Vector2(180 * Pixel, 144 * Pixel);
+        panel.Size = new Vector2(180 * Pixel, 164 * Pixel);
         panel.SortOrder = MenuOrder + 1;
 
         Text(world, panelObj, "SettingsTitle", "PAUSED", new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(900, 72), 56, Yellow, TextAlign.Center);
@@ -115,7 +118,17 @@ public static class SettingsMenuBuilder
         var full = Choice(world, content, panelObj, Fullscreen, "Fullscreen", 720, y, radio: false);
         full.Object.Add<FullscreenSetting>();
 
-        float buttons = 768;
+        var solution = FramedButton(world, content, panelObj, ShowSolution, "Show solution", new Vector2(0.5f, 0), new Vector2(0, 756), new Vector2(636, 108), go: false);
+        solution.Clicked += ui.showSolution;
+        if (!SolutionReplay.Available(world, Settings.control?.Level ?? 1))
+        {
+            // Greyed, and passed over by the focus: this level ships no solution to show.
+            solution.Interactable = false;
+            solution.DisabledSprite = content.Sprite("menu_button_disabled");
+            solution.Object.GetInChildren<Label>()!.Color = Slate;
+        }
+
+        float buttons = 888;
         var retry = FramedButton(world, content, panelObj, Retry, "Retry", new Vector2(0.5f, 0), new Vector2(-336, buttons), new Vector2(300, 108), go: false);
         retry.Clicked += ui.Reload;
         var end = FramedButton(world, content, panelObj, EndGame, "Levels", new Vector2(0.5f, 0), new Vector2(0, buttons), new Vector2(300, 108), go: false);

@@ -6,10 +6,16 @@ namespace Gridheart.Game.Setup;
 
 public sealed record GameOptions
 {
-    public ulong Seed { get; init; } = 1;
+    /// <summary>The seed a run gets unless told otherwise; the shipped solutions are checked with it.</summary>
+    public const ulong DefaultSeed = 1;
+
+    public ulong Seed { get; init; } = DefaultSeed;
 
     /// <summary>Folder of the persistent store; null uses the user's data folder.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>Read progress from <see cref="DataFolder"/> but never write it (a rehearsal of a scripted run).</summary>
+    public bool StoreReadOnly { get; init; }
 
     /// <summary>Keep progress in memory only (tests).</summary>
     public bool MemoryStore { get; init; }

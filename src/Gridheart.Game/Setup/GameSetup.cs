@@ -26,6 +26,7 @@ public static class GameSetup
         {
             Seed = o.Seed,
             DataFolder = o.MemoryStore ? null : o.DataFolder ?? (o.Headless ? null : Runtime.Storage.KeyValueStore.DefaultFolder()),
+            StoreReadOnly = o.StoreReadOnly,
             ContentRoot = o.ContentRoot,
             AudioBackend = o.Audio,
             Screen = o.Screen,

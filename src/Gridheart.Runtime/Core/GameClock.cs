@@ -24,6 +24,12 @@ public sealed class GameClock
     /// </summary>
     public bool Held { get; set; }
 
+    /// <summary>
+    /// Asks the host to run whole frames of <see cref="StepSeconds"/>, one physics step each, as a
+    /// headless run does: a script replayed in a window then meets the very same frames.
+    /// </summary>
+    public bool FixedFrames { get; set; }
+
     /// <summary>The scale game time runs at this frame.</summary>
     public float EffectiveScale => Held ? 0 : timeScale;
 
@@ -43,4 +49,10 @@ public sealed class GameClock
 
     /// <summary>How far the next physics step is, 0..1, for drawing between two physics states.</summary>
     public float StepFraction { get; internal set; }
+
+    /// <summary>
+    /// Sets how far drawing stands toward the next physics state, for a host that runs whole fixed
+    /// frames and keeps the rest of the real time itself.
+    /// </summary>
+    public void DrawBetweenSteps(double fraction) => StepFraction = (float)Math.Clamp(double.IsNaN(fraction) ? 0 : fraction, 0, 1);
 }

@@ -8,6 +8,9 @@ public sealed partial class World
     /// <summary>The world's own random source: the same seed gives the same run.</summary>
     public SeededRandom Random { get; private set; } = null!;
 
+    /// <summary>Starts the random source over from a seed, as a fresh world with that seed would.</summary>
+    public void Reseed(ulong seed) => Random = new SeededRandom(seed);
+
     /// <summary>Progress and preferences; every write is reported to traces as "set:KEY=VALUE".</summary>
     public KeyValueStore Store { get; private set; } = null!;
 
@@ -33,7 +36,7 @@ public sealed partial class World
         }
         Store = options.DataFolder is null
             ? KeyValueStore.InMemory(OnWrite)
-            : new KeyValueStore(options.DataFolder, problem => Log.Error(problem), OnWrite);
+            : new KeyValueStore(options.DataFolder, problem => Log.Error(problem), OnWrite, options.StoreReadOnly);
         Ads = options.Ads?.Invoke(this) ?? new ScriptedAdService(MainThread, op => Events.Record("ad:", op));
     }
 

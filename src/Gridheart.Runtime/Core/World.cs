@@ -82,6 +82,9 @@ public sealed partial class World
     public Keyboard Keyboard { get; }
     public IScreenshotTaker? Screenshots { get; set; }
 
+    /// <summary>Asked first in every frame, before queued callbacks: a script playing into the world.</summary>
+    public IFrameInput? FrameInput { get; set; }
+
     /// <summary>Live objects in creation order.</summary>
     public ItemList<SceneObject> Objects => new(objects);
 
@@ -369,6 +372,7 @@ public sealed partial class World
     {
         current = this;
         if (realSeconds < 0 || double.IsNaN(realSeconds)) realSeconds = 0;
+        FrameInput?.BeforeFrame(this);
         RunMainThreadQueue();
 
         // The clock moves first, so anything started in this frame's steps waits from this frame on.
@@ -414,6 +418,12 @@ public sealed partial class World
         Keyboard.EndFrame();
         Canvas.EndFrame();
     }
+
+    /// <summary>
+    /// Forgets the part of a physics step owed from earlier frames, so the next frame of 0.02 s
+    /// runs exactly one step, as the first frame of a fresh world does.
+    /// </summary>
+    public void ResetStepPhase() => stepAccumulator = 0;
 
     private void Step()
     {

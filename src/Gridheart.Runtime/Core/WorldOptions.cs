@@ -11,6 +11,9 @@ public sealed class WorldOptions
     /// <summary>Folder of the persistent store; null keeps it in memory (tests).</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Read the store in <see cref="DataFolder"/> but write nothing there: a rehearsal of a run.</summary>
+    public bool StoreReadOnly { get; init; }
+
     /// <summary>Folder of text content; null finds it beside the program or in the source tree.</summary>
     public string? ContentRoot { get; init; }
 

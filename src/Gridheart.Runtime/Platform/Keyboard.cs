@@ -11,6 +11,14 @@ public sealed class Keyboard
     public bool WentDown(Key key) => down[(int)key] && !before[(int)key];
     public bool WentUp(Key key) => !down[(int)key] && before[(int)key];
 
+    /// <summary>Whether any key went down since the last frame.</summary>
+    public bool AnyWentDown()
+    {
+        for (int i = 0; i < Count; i++)
+            if (down[i] && !before[i]) return true;
+        return false;
+    }
+
     /// <summary>Set by the input backend or a script before the frame runs.</summary>
     public void Set(Key key, bool isDown) => down[(int)key] = isDown;
 

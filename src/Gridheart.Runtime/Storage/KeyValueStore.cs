@@ -37,11 +37,13 @@ public sealed class KeyValueStore
     private bool unsaved;
     // While saves keep failing, the failure is reported once, not at every change.
     private bool failing;
+    private readonly bool readOnly;
 
     /// <param name="folder">Where the files live; created on the first write if missing.</param>
     /// <param name="reportProblem">Receives one readable line per damaged file or failed write.</param>
     /// <param name="onWrite">Told of every <see cref="SetInt"/>, saved or not, for tracing.</param>
-    public KeyValueStore(string folder, Action<string> reportProblem, Action<string, int>? onWrite = null)
+    /// <param name="readOnly">Read the folder's files but never write there: a rehearsal of a run.</param>
+    public KeyValueStore(string folder, Action<string> reportProblem, Action<string, int>? onWrite = null, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(reportProblem);
@@ -50,6 +52,7 @@ public sealed class KeyValueStore
         backupPath = mainPath + BackupSuffix;
         this.reportProblem = reportProblem;
         this.onWrite = onWrite;
+        this.readOnly = readOnly;
         Load();
     }
 
@@ -161,7 +164,7 @@ public sealed class KeyValueStore
 
     private void Save()
     {
-        if (IsInMemory) return;
+        if (IsInMemory || readOnly) return;
         unsaved = true;
         byte[] bytes = StoreFileFormat.Write(values);
         try

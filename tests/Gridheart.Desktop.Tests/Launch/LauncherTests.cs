@@ -86,7 +86,8 @@ public class LauncherTests
         Assert.Contains(fragment, err);
     }
 
-    // {data} is a data folder not yet made, {script} a good script, {content} the content folder.
+    // {data} is a data folder not yet made, {script} a good script, {content} the content folder,
+    // {late} a script whose second line names a widget that is not there when its tick comes.
     public static TheoryData<string[], string> RefusedStarts => new()
     {
         { ["--headless", "--data-dir", "{data}", "--script", ""], "--script needs a path, not an empty string" },
@@ -94,10 +95,13 @@ public class LauncherTests
         { ["--headless", "--data-dir", "{data}", "--script", "/dev/zero"], "cannot read script /dev/zero: expected a plain file of at most 16 MiB, found a device" },
         { ["--headless", "--data-dir", "{data}", "--script", "{data}-dir"], "cannot read script {data}-dir: expected a plain file of at most 16 MiB, found a folder" },
         { ["--headless", "--data-dir", "{data}", "--level", "46"], "level 46 has no room; the levels are " },
+        { ["--headless", "--data-dir", "{data}", "--level", "1", "--script", "{late}"], "{late}:2: no widget named 'Nowhere' in scene 'GameScene' at tick 5" },
         { ["--headless", "--data-dir", "{data}", "--level", "0"], "level 0 has no room; the levels are " },
         { ["--headless", "--data-dir", "{data}", "--level", "-3"], "level -3 has no room; the levels are " },
         { ["--headless", "--data-dir", "/dev/null"], "the data folder /dev/null is a device, pipe or socket, not a folder" },
         { ["--headless", "--data-dir", "{script}"], "the data folder {script} is a file, not a folder" },
+        // Not even root may make a folder in /proc.
+        { ["--headless", "--data-dir", "/proc/gridheart-data"], "cannot write in the data folder /proc/gridheart-data" },
         { ["--headless", "--data-dir", "{data}", "--script", "{script}", "--trace", "{script}"], "--trace {script} is the script given with --script" },
         { ["--headless", "--data-dir", "{data}", "--trace", "{data}/store.txt"], "--trace {data}/store.txt is a file the game keeps in its data folder" },
         { ["--headless", "--data-dir", "{data}", "--trace", "{content}/Levels/Level1.txt"], "is inside the content folder" },
@@ -112,8 +116,11 @@ public class LauncherTests
         string data = Temp("data");
         string script = Temp("good.txt");
         File.WriteAllText(script, "3 down PadUp\n");
+        string late = Temp("late.txt");
+        File.WriteAllText(late, "3 down PadUp\n5 down Nowhere\n");
         Directory.CreateDirectory(data + "-dir");
-        string Fill(string a) => a.Replace("{data}", data).Replace("{script}", script).Replace("{content}", CopiedContent.Value);
+        string Fill(string a) =>
+            a.Replace("{data}", data).Replace("{script}", script).Replace("{late}", late).Replace("{content}", CopiedContent.Value);
         var stderr = new StringWriter();
         int status = Launcher.Run(args.Select(Fill).ToArray(), new StringWriter(), stderr,
             (_, _) => throw new InvalidOperationException("no window in these tests"), contentRoot: CopiedContent.Value,

@@ -203,7 +203,7 @@ public class SettingsMenuTests
         run.Key(Key.Escape);
         Assert.True(run.Controls.isSettingMenuOpen);
         Assert.Equal("SettingsClose", Walk(Key.Up));
-        Assert.Equal("JoystickToggle", Walk(Key.Up, Key.Up, Key.Up, Key.Up, Key.Up));
+        Assert.Equal("JoystickToggle", Walk(Key.Up, Key.Up, Key.Up, Key.Up, Key.Up, Key.Up));
         Assert.Equal("ControlPadToggle", Walk(Key.Right));
         // Nothing lies further right on that row: the focus stays rather than jump to a far corner.
         Assert.Equal("ControlPadToggle", Walk(Key.Right));
@@ -220,7 +220,10 @@ public class SettingsMenuTests
         Assert.Equal("SoundButton", Walk(Key.Down, Key.Down, Key.Down));
         run.Key(Key.Space);
         Assert.False(run.Controls.IsSoundOn);
-        Assert.Equal("EndGameButton", Walk(Key.Down));
+        Assert.Equal("ShowSolution", Walk(Key.Down));
+        // The wide button spans the whole row below it: down leads to the row's first button.
+        Assert.Equal("RetryButton", Walk(Key.Down));
+        Assert.Equal("EndGameButton", Walk(Key.Right));
 
         // Escape is the menu's way back: it presses Resume.
         run.Key(Key.Escape);

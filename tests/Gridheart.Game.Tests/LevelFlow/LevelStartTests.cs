@@ -116,12 +116,12 @@ public class LevelStartTests
     {
         var run = new GameRun(1);
         run.Frames(1);
-        Settings.control!.Level = 44; // the step after a level whose successor has no room file yet
+        Settings.control!.Level = 46; // the step after the last room, which has no room file
         run.World.Scenes.Load("GameScene");
         run.Frames(3);
         Assert.Equal(1, Settings.control.Level);
         Assert.Equal(new Vector3(0, -6, 0), run.Hero.Position);
-        Assert.True(run.World.Log.Contains("Level 44 has no room; playing level 1."));
+        Assert.True(run.World.Log.Contains("Level 46 has no room; playing level 1."));
     }
 
     [Fact]

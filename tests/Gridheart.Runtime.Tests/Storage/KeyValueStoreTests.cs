@@ -398,6 +398,23 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AReadOnlyStoreReadsTheFolderAndNeverWritesIt()
+    {
+        Open().SetInt("Level", 3);
+        byte[] before = File.ReadAllBytes(MainPath);
+        string missing = folder.File("not-made");
+
+        var rehearsal = new KeyValueStore(folder.Path, problems.Add, readOnly: true);
+        rehearsal.SetInt("Level", 4);
+        new KeyValueStore(missing, problems.Add, readOnly: true).SetInt("Level", 1);
+
+        Assert.Equal(4, rehearsal.GetInt("Level"));
+        Assert.Equal(before, File.ReadAllBytes(MainPath));
+        Assert.False(Directory.Exists(missing));
+        Assert.Empty(problems);
+    }
+
+    [Fact]
     public void SavesThatKeepFailingAreReportedOnceAndCounted()
     {
         var store = Open();
