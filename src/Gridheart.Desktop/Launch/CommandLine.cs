@@ -12,7 +12,8 @@ public static class CommandLine
         Gridheart: a grid puzzle-action game.
 
         Play in a window:
-          Gridheart.Desktop [--level N] [--data-dir DIR] [--seed N] [--dev-tools] [--verbose]
+          Gridheart.Desktop [--level N] [--data-dir DIR] [--seed N] [--dev-tools]
+                            [--ads house|offline|off] [--verbose]
 
         Run with no window and no sound (tests, replays):
           Gridheart.Desktop --headless [--level N] [--script FILE] [--ticks N] [--trace FILE]
@@ -90,8 +91,10 @@ public static class CommandLine
             int WholeNumber(int min)
             {
                 string v = Value();
+                // No lower bound to tell when every number is let through to a later, clearer check.
+                string range = min == int.MinValue ? "" : $" from {min} to {int.MaxValue}";
                 if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min)
-                    throw new CommandLineException($"{a} expects a whole number of at least {min}, not '{v}'");
+                    throw new CommandLineException($"{a} expects a whole number{range}, not '{v}'");
                 return n;
             }
             if (a.StartsWith("--", StringComparison.Ordinal) && !seen.Add(a))

@@ -68,10 +68,11 @@ public class LauncherTests
 
     [Theory]
     [InlineData(new[] { "--level" }, "--level needs a value")]
-    [InlineData(new[] { "--level", "two" }, "--level expects a whole number")]
+    [InlineData(new[] { "--level", "two" }, "--level expects a whole number, not 'two'")]
     [InlineData(new[] { "--seed", "-1" }, "--seed expects a whole number of 0 or more")]
     [InlineData(new[] { "--ticks", "5" }, "--ticks needs --headless")]
-    [InlineData(new[] { "--headless", "--ticks", "-5" }, "--ticks expects a whole number of at least 0")]
+    [InlineData(new[] { "--headless", "--ticks", "-5" }, "--ticks expects a whole number from 0 to 2147483647, not '-5'")]
+    [InlineData(new[] { "--headless", "--ticks", "99999999999" }, "--ticks expects a whole number from 0 to 2147483647, not '99999999999'")]
     [InlineData(new[] { "--fly" }, "unknown argument '--fly'")]
     [InlineData(new[] { "--headless", "--level", "3", "--level", "4" }, "--level is given twice")]
     [InlineData(new[] { "--headless", "--script", "/nonexistent/x.txt" }, "cannot read script /nonexistent/x.txt: expected a script file, found nothing there")]
