@@ -23,6 +23,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; logs one line and returns a silent backend when there is none.</summary>
     public static RaylibAudioBackend Open(Log log)
     {
+        if (!SoundOutputProbe.MayHaveOutput())
+        {
+            log.Warning("No sound card or sound server was found; the game runs silent.");
+            return new RaylibAudioBackend(false);
+        }
+        SoundOutputProbe.SilenceAlsa();
         Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Warning("No sound device could be opened; the game runs silent.");

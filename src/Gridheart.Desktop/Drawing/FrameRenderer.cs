@@ -30,6 +30,9 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Sprites drawn so far (about one a quad).</summary>
     public long QuadsDrawn => textures.Uses;
 
+    /// <summary>Leaves out the on-screen pad, stick and shot button (the player is on the keyboard or a gamepad).</summary>
+    public bool HideTouchControls { get; set; }
+
     public void Draw(World world, int width, int height)
     {
         Raylib.BeginDrawing();
@@ -46,7 +49,7 @@ internal sealed class FrameRenderer : IDisposable
         var background = world.Sprites.Background;
         Raylib.ClearBackground(background.ToRaylib());
         sprites.Draw(world, width, height, background);
-        widgets.Draw(world.Canvas, CanvasFit.For(width, height));
+        widgets.Draw(world.Canvas, CanvasFit.For(width, height), HideTouchControls);
     }
 
     /// <summary>Writes the last drawn frame as a PNG; null on success, else why not.</summary>

@@ -13,6 +13,7 @@ internal sealed class WidgetDrawer
     private static readonly Rgba InkColor = new(0x1a, 0x1c, 0x2c);
     private static readonly Rgba TrackColor = new(0x33, 0x3c, 0x57);
     private static readonly Rgba FillColor = new(0x94, 0xb0, 0xc2);
+    private static readonly Rgba CaptionColor = new(0xff, 0xf1, 0xd0);
     private static readonly Rgba KnobColor = new(0xf4, 0xf4, 0xf4);
     private static readonly Rgba ValueColor = new(0x41, 0xa6, 0xf6);
     private static readonly Rgba StickColor = new(255, 255, 255, 90);
@@ -26,13 +27,14 @@ internal sealed class WidgetDrawer
         labels = new LabelDrawer(text);
     }
 
-    public void Draw(Canvas canvas, CanvasFit fit)
+    public void Draw(Canvas canvas, CanvasFit fit, bool hideTouchControls = false)
     {
         var widgets = canvas.InDrawOrder();
         var nav = canvas.Navigation;
         var focused = nav.ShowFocus ? nav.Focused : null;
         for (int i = 0; i < widgets.Count; i++)
         {
+            if (hideTouchControls && TouchControls.Contains(widgets[i])) continue;
             switch (widgets[i])
             {
                 case Button b: DrawImage(fit, b, ButtonLook(b, focused == b || (focused is null && canvas.Hovered == b))); break;
@@ -134,7 +136,7 @@ internal sealed class WidgetDrawer
         {
             // The caption sits to the right of the box, as on a settings screen.
             var caption = new PixelRect(r.Right + r.Height / 4, r.Y, Math.Max(0, (int)(fit.Offset.X + Canvas.Size.X * fit.Scale) - r.Right), r.Height);
-            labels.Draw(t.Caption, caption, r.Height * 0.5f, TextAlign.Left, FillColor, 0, Rgba.Black);
+            labels.Draw(t.Caption, caption, r.Height * 0.5f, TextAlign.Left, CaptionColor, 0, Rgba.Black);
         }
     }
 

@@ -28,20 +28,24 @@ public sealed class ControlMapper
     private bool settingsWasDown;
     private Joystick? drivenStick;
 
-    public void Apply(Canvas canvas, in ControlState state)
+    /// <param name="menuHasKeys">
+    /// A menu is taking the keys: nothing is held, and a key that is down now must be let go and
+    /// pressed again before it walks or shoots, so the Space that pressed Resume fires no egg.
+    /// </param>
+    public void Apply(Canvas canvas, in ControlState state, bool menuHasKeys = false)
     {
-        Hold(canvas, 0, state.Up);
-        Hold(canvas, 1, state.Down);
-        Hold(canvas, 2, state.Left);
-        Hold(canvas, 3, state.Right);
-        Hold(canvas, 4, state.Shot);
+        Hold(canvas, 0, state.Up, menuHasKeys);
+        Hold(canvas, 1, state.Down, menuHasKeys);
+        Hold(canvas, 2, state.Left, menuHasKeys);
+        Hold(canvas, 3, state.Right, menuHasKeys);
+        Hold(canvas, 4, state.Shot, menuHasKeys);
 
         if (state.Settings && !settingsWasDown &&
-            (Pressable(canvas.Find(SettingsButton)) ?? Pressable(canvas.Find(SettingsClose))) is { } settings)
+            (Pressable(canvas, canvas.Find(SettingsButton)) ?? Pressable(canvas, canvas.Find(SettingsClose))) is { } settings)
             canvas.Click(settings);
         settingsWasDown = state.Settings;
 
-        DriveStick(canvas, state.Stick);
+        DriveStick(canvas, menuHasKeys ? Vector2.Zero : state.Stick);
     }
 
     /// <summary>Lets go of everything this mapper holds, as when the window loses focus.</summary>
@@ -57,11 +61,17 @@ public sealed class ControlMapper
         drivenStick = null;
     }
 
-    private void Hold(Canvas canvas, int i, bool down)
+    private void Hold(Canvas canvas, int i, bool down, bool menuHasKeys)
     {
+        if (menuHasKeys)
+        {
+            LetGo(canvas, i);
+            wasDown[i] = down;
+            return;
+        }
         if (down && !wasDown[i])
         {
-            if (Pressable(canvas.Find(HeldNames[i])) is { } w)
+            if (Pressable(canvas, canvas.Find(HeldNames[i])) is { } w)
             {
                 canvas.PressDown(w);
                 pressed[i] = w;
@@ -102,5 +112,6 @@ public sealed class ControlMapper
         }
     }
 
-    private static Widget? Pressable(Widget? w) => w is { IsVisible: true, Interactive: true } ? w : null;
+    // A finger cannot reach a control under a dialog (an advertisement, the offer), and neither can a key.
+    private static Widget? Pressable(Canvas canvas, Widget? w) => w is { IsVisible: true, Interactive: true } && canvas.Reachable(w) ? w : null;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridheart.Desktop.Drawing;
+using Gridheart.Game.Controls;
 using Gridheart.Runtime.Core;
 using Raylib_cs;
 
@@ -19,6 +20,12 @@ internal sealed class DesktopInput
 
     public bool FullscreenRequested => keyboard.FullscreenRequested;
 
+    /// <summary>
+    /// Whether the on-screen pad, stick and shot button are drawn: not while the player uses the
+    /// keyboard or a gamepad, again as soon as the mouse or a finger is used.
+    /// </summary>
+    public bool TouchControlsShown { get; private set; } = true;
+
     public void Poll(World world, int pixelWidth, int pixelHeight)
     {
         bool nowFocused = Raylib.IsWindowFocused();
@@ -26,30 +33,32 @@ internal sealed class DesktopInput
         {
             if (focused)
             {
-                world.Log.Info("The window lost focus; held keys and buttons were released.");
                 ReleaseAll(world);
+                bool paused = WindowFocus.Lost(world);
+                world.Log.Info("The window lost focus; held keys and buttons were released" + (paused ? " and the game paused." : "."));
             }
             focused = false;
             return;
         }
         focused = true;
 
-        keyboard.Poll(world.Keyboard);
+        keyboard.Poll(world.Keyboard, world.Time);
         var fit = CanvasFit.For(pixelWidth, pixelHeight);
         var mouseToPixels = new Vector2(
             pixelWidth / (float)Math.Max(1, Raylib.GetScreenWidth()),
             pixelHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
-        pointer.Poll(world.Canvas, fit, mouseToPixels);
-        var state = ControlState.FromKeyboard(world.Keyboard).Or(gamepad.Poll(world.Log));
+        pointer.Poll(world.Canvas, fit, mouseToPixels, world.Time);
+        var state = ControlState.FromKeyboard(world.Keyboard).Or(gamepad.Poll(world.Log, world.Time));
+        if (pointer.Used) TouchControlsShown = true;
+        else if (keyboard.AnyPressed || gamepad.Used) TouchControlsShown = false;
         world.Canvas.Navigation.Pad = gamepad.Menu;
         // While a menu is shown its keys move the focus; they must not also walk or shoot.
-        if (world.Canvas.Navigation.IsActive) state = new ControlState(false, false, false, false, false, state.Settings, Vector2.Zero);
-        controls.Apply(world.Canvas, state);
+        controls.Apply(world.Canvas, state, menuHasKeys: world.Canvas.Navigation.IsActive);
     }
 
     private void ReleaseAll(World world)
     {
-        KeyboardInput.ReleaseAll(world.Keyboard);
+        keyboard.ReleaseAll(world.Keyboard);
         pointer.Release(world.Canvas);
         controls.ReleaseAll(world.Canvas);
         world.Canvas.Navigation.Pad = default;

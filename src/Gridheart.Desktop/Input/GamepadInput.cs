@@ -18,12 +18,18 @@ internal sealed class GamepadInput
     private const float StickDeadZone = 0.2f;
 
     private int active = -1;
+    private readonly PressLatch[] latches = new PressLatch[6];
+    private readonly bool[] wasDown = new bool[6];
+
+    /// <summary>A button or the stick moved this frame: the player is on the gamepad.</summary>
+    public bool Used { get; private set; }
 
     /// <summary>The menu buttons as of the last poll: d-pad or stick, A, B, the shoulders.</summary>
     public MenuInput Menu { get; private set; }
 
-    public unsafe ControlState Poll(Log log)
+    public unsafe ControlState Poll(Log log, GameClock clock)
     {
+        Used = false;
         int found = -1;
         for (int i = 0; i < Slots && found < 0; i++)
             if (Raylib.IsGamepadAvailable(i)) found = i;
@@ -36,6 +42,8 @@ internal sealed class GamepadInput
         if (active < 0)
         {
             Menu = default;
+            for (int i = 0; i < latches.Length; i++) latches[i].Reset();
+            Array.Clear(wasDown);
             return default;
         }
 
@@ -54,9 +62,18 @@ internal sealed class GamepadInput
 
         Menu = new MenuInput(up, down, left, right, Button(GamepadButton.RightFaceDown), Button(GamepadButton.RightFaceRight),
             Button(GamepadButton.LeftTrigger1), Button(GamepadButton.RightTrigger1));
-        return new ControlState(up, down, left, right,
-            Button(GamepadButton.RightFaceDown), Button(GamepadButton.MiddleRight),
-            dpad != Vector2.Zero ? dpad : stick);
+        bool shot = Button(GamepadButton.RightFaceDown), settings = Button(GamepadButton.MiddleRight);
+        Used = up || down || left || right || shot || settings || stick != Vector2.Zero;
+        // Polled, so a press is seen only if it spans a frame; once seen, it is held until a step has it.
+        return new ControlState(Latch(0, up, clock), Latch(1, down, clock), Latch(2, left, clock), Latch(3, right, clock),
+            Latch(4, shot, clock), Latch(5, settings, clock), dpad != Vector2.Zero ? dpad : stick);
+    }
+
+    private bool Latch(int i, bool down, GameClock clock)
+    {
+        bool pressed = down && !wasDown[i];
+        wasDown[i] = down;
+        return latches[i].Hold(down, pressed, clock);
     }
 
     private bool Button(GamepadButton b) => Raylib.IsGamepadButtonDown(active, b);

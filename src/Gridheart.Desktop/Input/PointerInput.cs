@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridheart.Desktop.Drawing;
+using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Widgets;
 using Raylib_cs;
 
@@ -18,15 +19,24 @@ internal sealed class PointerInput
 
     private bool down;
     private Vector2 last;
+    private bool polled;
+    // A click released before any step ran lets go a little later, so the pad still takes it.
+    private PressLatch latch;
+
+    /// <summary>The mouse moved or was pressed this frame: the player is on the mouse or a touchscreen.</summary>
+    public bool Used { get; private set; }
 
     /// <param name="mouseToPixels">Window pixels per mouse unit (differs from 1 on high-density screens).</param>
-    public void Poll(Canvas canvas, CanvasFit fit, Vector2 mouseToPixels)
+    public void Poll(Canvas canvas, CanvasFit fit, Vector2 mouseToPixels, GameClock clock)
     {
         var point = fit.ToCanvas(Raylib.GetMousePosition() * mouseToPixels);
         if (Raylib.IsCursorOnScreen()) canvas.PointerHover(point);
         else canvas.PointerGone();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        Used = pressed || (polled && point != last);
+        if (pressed)
         {
+            if (down) canvas.PointerUp(PointerId, point);
             down = true;
             canvas.PointerDown(PointerId, point);
         }
@@ -34,16 +44,19 @@ internal sealed class PointerInput
         {
             canvas.PointerMove(PointerId, point);
         }
-        if (down && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        bool held = latch.Hold(Raylib.IsMouseButtonDown(MouseButton.Left), pressed, clock);
+        if (down && !held)
         {
             down = false;
             canvas.PointerUp(PointerId, point);
         }
         last = point;
+        polled = true;
     }
 
     public void Release(Canvas canvas)
     {
+        latch.Reset();
         canvas.PointerGone();
         if (!down) return;
         down = false;

@@ -29,7 +29,8 @@ public static class WindowHost
         ArgumentNullException.ThrowIfNull(options);
         world.Log.Output ??= WriteToStandardError;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game says what matters in its own log; the library's notes and warnings are noise to a player.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -45,6 +46,7 @@ public static class WindowHost
         {
             // Escape belongs to the game (the settings menu), not to closing the window.
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Set(world.GetService<GameContent>());
             Raylib.SetTargetFPS(options.TargetFps);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
 
@@ -98,6 +100,7 @@ public static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
                 borderless = !borderless;
             }
+            renderer.HideTouchControls = !input.TouchControlsShown;
             renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             frames++;
             // The first frame pays for shaders and uploads; that wait is start-up, not game time.

@@ -121,7 +121,7 @@ public sealed class SolutionPlan
         bool absent = w.Length == 4 && w[0] == "no";
         if (absent) w = w[1..];
         if (w.Length != 3 || w[1] != "at") throw fail($"expected {Forms}");
-        var cell = Cell(w[2], fail);
+        var cell = Cell(w[2], fail, halves: true);
         if (w[0] == "hero")
         {
             if (absent) throw fail("'no hero' cannot be waited for; wait until the hero is somewhere");
@@ -131,14 +131,21 @@ public sealed class SolutionPlan
         return new PlanCondition(w[0], absent, cell);
     }
 
-    private static Vector2 Cell(string text, Func<string, PlanException> fail)
+    /// <summary>A cell "X,Y"; where <paramref name="halves"/>, a point halfway between cells too ("-2,-0.5"), where a walker may stop.</summary>
+    private static Vector2 Cell(string text, Func<string, PlanException> fail, bool halves = false)
     {
         string[] p = text.Split(',');
-        if (p.Length == 2
-            && int.TryParse(p[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int x)
-            && int.TryParse(p[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int y)
-            && Math.Abs(x) <= 20 && Math.Abs(y) <= 20)
+        if (p.Length == 2 && Coordinate(p[0], halves) is { } x && Coordinate(p[1], halves) is { } y)
             return new Vector2(x, y);
-        throw fail($"expected a cell 'X,Y' of whole numbers from -20 to 20, found '{text}'");
+        throw fail(halves
+            ? $"expected a point 'X,Y' of whole or half numbers from -20 to 20, found '{text}'"
+            : $"expected a cell 'X,Y' of whole numbers from -20 to 20, found '{text}'");
+    }
+
+    private static float? Coordinate(string text, bool halves)
+    {
+        var style = NumberStyles.AllowLeadingSign | (halves ? NumberStyles.AllowDecimalPoint : NumberStyles.None);
+        if (!decimal.TryParse(text, style, CultureInfo.InvariantCulture, out decimal v) || Math.Abs(v) > 20) return null;
+        return decimal.Truncate(v * 2) == v * 2 ? (float)v : null;
     }
 }

@@ -42,7 +42,13 @@ public sealed partial class UI : Behaviour
 
     private static bool Running => GameManager.control is { isGameStart: true };
 
-    protected override void OnCreate() => World.ClaimSingle(this);
+    protected override void OnCreate()
+    {
+        if (!World.ClaimSingle(this)) return;
+        // A room always starts unpaused: a scene that came in under the open menu (an
+        // advertisement's reward, say) must not stay frozen with no menu to close.
+        World.Time.TimeScale = 1;
+    }
 
     protected override void OnFirstFrame()
     {

@@ -19,6 +19,9 @@ public sealed class HudCard : Behaviour
 
     public Func<bool>? StartWhen;
 
+    /// <summary>While this holds the card keeps out of sight (the settings menu is over the room).</summary>
+    public Func<bool>? HideWhile;
+
     /// <summary>Runs once as the card starts, to write its lines.</summary>
     public Action? Fill;
 
@@ -47,6 +50,7 @@ public sealed class HudCard : Behaviour
 
     protected override void OnFrame()
     {
+        if (isShown) ShowWidgets(!(HideWhile?.Invoke() ?? false));
         if (started || !(StartWhen?.Invoke() ?? true)) return;
         started = true;
         Fill?.Invoke();
@@ -74,6 +78,11 @@ public sealed class HudCard : Behaviour
     private void SetShown(bool shown)
     {
         isShown = shown;
+        ShowWidgets(shown && !(HideWhile?.Invoke() ?? false));
+    }
+
+    private void ShowWidgets(bool shown)
+    {
         foreach (var (i, _) in images) i.Shown = shown;
         foreach (var (l, _, _) in labels) l.Shown = shown;
     }

@@ -77,6 +77,9 @@ internal sealed class KindDescriptor
     /// </summary>
     public Func<LevelThing, GameContent, Behaviour>? Create { get; init; }
 
+    /// <summary>Whatever else a thing of this kind needs on its object once its behaviour is there (a trigger, a first pose), or none.</summary>
+    public Action<SceneObject, LevelThing>? Furnish { get; init; }
+
     private readonly string? tag;
 
     public override string ToString() => Name;

@@ -72,6 +72,8 @@ public static class GameSceneBuilder
             b.Released += up;
             // Play controls are held by their own keys, never reached by the menu focus.
             b.Focusable = false;
+            // A thumb rolls from arm to arm without lifting.
+            b.FollowsSlidingPointer = true;
             return b;
         }
         var padScript = padObj.Get<PadPicture>()!;

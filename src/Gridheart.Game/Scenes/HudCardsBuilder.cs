@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Gridheart.Game.Content;
+using Gridheart.Game.Controls;
 using Gridheart.Game.Hud;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Runtime.Core;
@@ -22,6 +23,9 @@ public static class HudCardsBuilder
     private static readonly Rgba Slate = new(0x94, 0xb0, 0xc2);
     private static readonly Rgba Lime = new(0xa7, 0xf0, 0x70);
 
+    // The menu sits under the fade, the cards over it: a card gives way while the menu is up.
+    private static bool MenuOpen() => UI.control is { isSettingMenuOpen: true };
+
     public static void Build(Runtime.Core.World world, GameContent content, SceneObject canvas)
     {
         BuildAreaCard(world, content, canvas);
@@ -39,6 +43,7 @@ public static class HudCardsBuilder
         });
         card.Object.Add(new HudCard
         {
+            HideWhile = MenuOpen,
             Fill = () =>
             {
                 int level = GameManager.control?.PlayingLevel ?? 1;
@@ -60,6 +65,7 @@ public static class HudCardsBuilder
         card.Object.Add(new HudCard
         {
             StartWhen = static () => GameManager.control is { ClearHundredths: not null },
+            HideWhile = MenuOpen,
             // Longer than the fade and the wait for the next room, so it is still up when the room goes.
             HoldSeconds = 3,
             Fill = () =>

@@ -51,5 +51,6 @@ public static class RoomBehaviours
         // An egg is pushed like a block, so it needs a body to be moved by.
         if (kind.TagWord is not null) obj.Add<Body>();
         obj.Add(create(thing, content));
+        kind.Furnish?.Invoke(obj, thing);
     }
 }

@@ -47,6 +47,7 @@ public static class SettingsMenuBuilder
         var open = world.Create(SettingsButton, parent: canvas).Add<Button>();
         open.Sprite = content.Sprite("button_settings");
         open.HeldSprite = content.Sprite("button_settings_pressed");
+        open.HoverSprite = content.Sprite("button_settings_hover");
         open.Size = new Vector2(32 * Pixel, 32 * Pixel);
         open.Anchor = new Vector2(1, 0);
         open.Pivot = new Vector2(1, 0);
@@ -77,7 +78,7 @@ public static class SettingsMenuBuilder
         RowCaption(world, panelObj, "ControlsCaption", "Controls", y);
         var joystick = Choice(world, content, panelObj, JoystickToggle, "Joystick", 372, y, radio: true);
         joystick.Object.Add<ControlSetup>();
-        var pad = Choice(world, content, panelObj, ControlPadToggle, "Pad", 756, y, radio: true);
+        var pad = Choice(world, content, panelObj, ControlPadToggle, "Pad", 720, y, radio: true);
         // A pair of choices: the pad on is the joystick off, and the other way round.
         pad.Changed += on => joystick.IsOn = !on;
         ui.JoystickToggle = joystick;
@@ -111,7 +112,7 @@ public static class SettingsMenuBuilder
         icon.Sprite = content.Sprite(world.Store.GetInt("IsSoundOn") == 1 ? UI.SoundOnSprite : UI.SoundOffSprite);
         icon.SortOrder = MenuOrder + 3;
         iconObj.Add<changeSoundIcon>();
-        var full = Choice(world, content, panelObj, Fullscreen, "Fullscreen", 756, y, radio: false);
+        var full = Choice(world, content, panelObj, Fullscreen, "Fullscreen", 720, y, radio: false);
         full.Object.Add<FullscreenSetting>();
 
         float buttons = 768;
@@ -193,6 +194,7 @@ public static class SettingsMenuBuilder
         var b = obj.Add<Button>();
         Frame(b, content.Sprite(go ? "menu_button_go" : "menu_button"), 4);
         b.HeldSprite = content.Sprite(go ? "menu_button_go_pressed" : "menu_button_pressed");
+        b.HoverSprite = content.Sprite(go ? "menu_button_go_hover" : "menu_button_hover");
         b.Anchor = anchor;
         b.AnchoredPosition = at;
         b.Size = size;

@@ -1,6 +1,7 @@
 using Gridheart.Game.Ads;
 using Gridheart.Game.Ads.House;
 using Gridheart.Game.Content;
+using Gridheart.Game.Controls;
 using Gridheart.Game.DevTools;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Scenes;
@@ -56,6 +57,7 @@ public static class GameSetup
         beforeFirstWrite?.Invoke();
         // The title writes the first-run preferences itself; a room opened directly needs them too.
         if (scene != SceneNames.Start) FirstRunDefaults.Apply(world);
+        SaveNotice.Create(world);
 
         // Settings outlives scenes; it exists before the first one so the level asked for is the one built.
         var settings = world.Create("Settings").Add<Settings>();

@@ -122,15 +122,16 @@ public sealed class StartControl : Behaviour
 
     public void TurnPage(int by) => ShowSelectLevel(Page + by);
 
-    // The keyboard's focus lands on the highest open level of the page, else on its first level.
+    // The keyboard's focus lands on the highest open level of the page, else on its first level;
+    // on a page with nothing open yet, on the arrow back toward the open levels.
     private void MarkFirstFocus(SceneObject? page)
     {
         if (page is null) return;
         int first = Page * LevelsPerPage + 1, last = first + LevelsPerPage - 1;
-        int target = Math.Clamp(Unlocked, first, last);
-        if (Unlocked > last) target = first;
+        int target = Unlocked > last ? first : Unlocked;
         foreach (var child in page.Children)
             if (child.Get<StartLevel>() is { } b && child.Get<Widget>() is { } w) w.FocusFirst = b.level == target;
+        if (PreviousPage is not null) PreviousPage.FocusFirst = Unlocked < first;
     }
 
     public void StartLevel(int levelnumber)

@@ -1,3 +1,5 @@
+using Gridheart.Runtime.Files;
+
 namespace Gridheart.Runtime.Storage;
 
 /// <summary>
@@ -13,10 +15,12 @@ internal static class AtomicFile
     {
         // Same folder as the target: a rename is only atomic within one file system.
         string temp = path + TempSuffix;
+        ClearTemp(temp);
         bool created = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Made new, never opened: a link planted at the temporary name is not followed.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 created = true;
                 stream.Write(bytes);
@@ -25,11 +29,29 @@ internal static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            created = false;
+            FolderSync.Sync(Path.GetDirectoryName(path)!);
         }
         catch
         {
             if (created) TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>A temporary file left by a crash, or anything else at its name, goes before a new one is made.</summary>
+    private static void ClearTemp(string temp)
+    {
+        switch (FileProbe.KindOf(temp))
+        {
+            case FileKind.Missing:
+                return;
+            case FileKind.Directory:
+                throw new IOException($"a folder is in the way at {temp}");
+            default:
+                // Deleting a link removes the link, never what it points at.
+                File.Delete(temp);
+                return;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Security;
+using Gridheart.Runtime.Files;
 
 namespace Gridheart.Runtime.Storage;
 
@@ -15,6 +16,9 @@ namespace Gridheart.Runtime.Storage;
 public sealed class KeyValueStore
 {
     public const string FileName = "store.txt";
+
+    /// <summary>A few hundred keys fill a few kilobytes; a larger file is damage, not progress.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
     internal const string BackupSuffix = ".bak";
     internal const string DamagedSuffix = ".damaged";
 
@@ -31,6 +35,8 @@ public sealed class KeyValueStore
     private byte[]? lastGood;
     private bool backupHoldsLastGood;
     private bool unsaved;
+    // While saves keep failing, the failure is reported once, not at every change.
+    private bool failing;
 
     /// <param name="folder">Where the files live; created on the first write if missing.</param>
     /// <param name="reportProblem">Receives one readable line per damaged file or failed write.</param>
@@ -59,6 +65,9 @@ public sealed class KeyValueStore
     public static KeyValueStore InMemory(Action<string, int>? onWrite = null) => new(onWrite);
 
     public bool IsInMemory { get; }
+
+    /// <summary>Saves that failed since the store was opened; the game tells the player once.</summary>
+    public int FailedSaves { get; private set; }
 
     /// <summary>The folder the store files are in.</summary>
     public string Folder => folder;
@@ -114,7 +123,14 @@ public sealed class KeyValueStore
         var main = ReadFile(mainPath);
         if (main.Kind == StoreFileState.Good)
         {
-            Use(main.Values!, main.Bytes!, backupMatches: false);
+            var kept = ReadFile(backupPath);
+            Use(main.Values!, main.Bytes!, backupMatches: kept.Kind == StoreFileState.Good && kept.Bytes!.AsSpan().SequenceEqual(main.Bytes));
+            if (kept.Kind == StoreFileState.Damaged)
+            {
+                // The next save would write the backup over it; keep it for whoever looks into it.
+                damagedFiles.Add(backupPath);
+                reportProblem($"Store: {kept.Problem}; {mainPath} is good and is used. The damaged backup will be moved aside, not overwritten.");
+            }
             return;
         }
 
@@ -154,7 +170,7 @@ public sealed class KeyValueStore
         }
         catch (Exception error) when (IsFileSystemFailure(error))
         {
-            reportProblem($"Store: could not create the folder {folder}: {error.Message} The change is kept in memory only.");
+            Failed($"Store: could not create the folder {folder}: {error.Message} The change is kept in memory only.");
             return;
         }
         if (!MoveDamagedFilesAside()) return;
@@ -178,12 +194,21 @@ public sealed class KeyValueStore
         }
         catch (Exception error) when (IsFileSystemFailure(error))
         {
-            reportProblem($"Store: could not save {mainPath}: {error.Message} The previous file is kept; the change stays in memory and is saved with the next one.");
+            Failed($"Store: could not save {mainPath}: {error.Message} The previous file is kept; the change stays in memory and is saved with the next one.");
             return;
         }
         lastGood = bytes;
         backupHoldsLastGood = false;
         unsaved = false;
+        if (failing) reportProblem($"Store: saved {mainPath} again.");
+        failing = false;
+    }
+
+    private void Failed(string problem)
+    {
+        FailedSaves++;
+        if (!failing) reportProblem(problem);
+        failing = true;
     }
 
     private bool MoveDamagedFilesAside()
@@ -193,16 +218,19 @@ public sealed class KeyValueStore
             string path = damagedFiles[0];
             try
             {
-                if (File.Exists(path))
+                FileKind kind = FileProbe.KindOf(path);
+                if (kind != FileKind.Missing)
                 {
                     string target = FreeDamagedName(path);
-                    File.Move(path, target, overwrite: false);
+                    // A folder or anything else in the store's place is kept aside like a damaged file.
+                    if (kind == FileKind.Directory) Directory.Move(path, target);
+                    else File.Move(path, target, overwrite: false);
                     reportProblem($"Store: kept the damaged {path} as {target}.");
                 }
             }
             catch (Exception error) when (IsFileSystemFailure(error))
             {
-                reportProblem($"Store: could not move the damaged {path} aside: {error.Message} Not saving, so that it is not overwritten; the change is kept in memory.");
+                Failed($"Store: could not move the damaged {path} aside: {error.Message} Not saving, so that it is not overwritten; the change is kept in memory.");
                 return false;
             }
             damagedFiles.RemoveAt(0);
@@ -213,25 +241,27 @@ public sealed class KeyValueStore
     private static string FreeDamagedName(string path)
     {
         string candidate = path + DamagedSuffix;
-        for (int n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++) candidate = $"{path}{DamagedSuffix}-{n}";
+        for (int n = 2; FileProbe.KindOf(candidate) != FileKind.Missing; n++) candidate = $"{path}{DamagedSuffix}-{n}";
         return candidate;
     }
 
     private static StoreFileRead ReadFile(string path)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            // Never through a link, never a pipe that would hang the start, never a giant that would fill memory.
+            bytes = BoundedFile.ReadBytes(path, MaxFileBytes);
         }
-        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        catch (FileRefusedException refused)
         {
-            return new StoreFileRead(StoreFileState.Missing, null, null, null);
+            return new StoreFileRead(StoreFileState.Damaged, null, null, $"{path} is not a store file: expected {refused.Expected}, found {refused.Found}");
         }
         catch (Exception error) when (IsFileSystemFailure(error))
         {
             return new StoreFileRead(StoreFileState.Damaged, null, null, $"{path} could not be read: {error.Message}");
         }
+        if (bytes is null) return new StoreFileRead(StoreFileState.Missing, null, null, null);
         return StoreFileFormat.TryRead(bytes, out var loaded, out var damage)
             ? new StoreFileRead(StoreFileState.Good, loaded, bytes, null)
             : new StoreFileRead(StoreFileState.Damaged, null, null, damage.Describe(path));

@@ -11,6 +11,12 @@ public sealed class Button : Image
     public event Action? Clicked;
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>
+    /// A pointer pressed on such a button and slid onto another one presses that one instead, as
+    /// a finger rolling across a direction pad does; slid onto nothing, it lets go.
+    /// </summary>
+    public bool FollowsSlidingPointer { get; set; }
     public bool IsHeld { get; private set; }
 
     /// <summary>Shown while held, if set.</summary>

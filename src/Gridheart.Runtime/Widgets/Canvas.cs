@@ -12,6 +12,8 @@ public sealed class Canvas
     private readonly List<Widget> widgets = new();
     private readonly List<Widget> sorted = new();
     private readonly Dictionary<int, Widget> captured = new();
+    // Pointers that went down on a button that follows a sliding pointer.
+    private readonly HashSet<int> sliding = new();
     private static readonly Comparison<Widget> ByOrder = static (a, b) =>
     {
         int c = a.SortOrder.CompareTo(b.SortOrder);
@@ -100,17 +102,35 @@ public sealed class Canvas
         var w = WidgetAt(point);
         if (w is null) return false;
         captured[pointer] = w;
+        if (w is Button { FollowsSlidingPointer: true }) sliding.Add(pointer);
         w.PointerDown(point);
         return true;
     }
 
     public void PointerMove(int pointer, Vector2 point)
     {
-        if (captured.TryGetValue(pointer, out var w)) w.PointerDrag(point);
+        if (sliding.Contains(pointer)) Slide(pointer, point);
+        else if (captured.TryGetValue(pointer, out var w)) w.PointerDrag(point);
+    }
+
+    private void Slide(int pointer, Vector2 point)
+    {
+        captured.TryGetValue(pointer, out var held);
+        var under = WidgetAt(point) is Button { FollowsSlidingPointer: true } b ? b : null;
+        if (under == held) return;
+        if (held is not null)
+        {
+            captured.Remove(pointer);
+            held.Release();
+        }
+        if (under is null) return;
+        captured[pointer] = under;
+        under.PointerDown(point);
     }
 
     public void PointerUp(int pointer, Vector2 point)
     {
+        sliding.Remove(pointer);
         if (!captured.Remove(pointer, out var w)) return;
         w.PointerUp(point, w.IsVisible && w.Contains(point));
     }

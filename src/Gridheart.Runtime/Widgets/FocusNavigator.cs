@@ -111,21 +111,38 @@ public sealed class FocusNavigator
             return;
         }
         var from = Focused.Center;
-        Widget? best = null;
-        float bestScore = float.MaxValue;
+        var (fromMin, fromSize) = Focused.Rect;
+        Widget? best = null, inLine = null;
+        float bestScore = float.MaxValue, inLineAlong = float.MaxValue;
         foreach (var w in candidates)
         {
             if (w == Focused) continue;
             var v = w.Center - from;
             float along = Vector2.Dot(v, d);
             if (along <= 1) continue;
-            float across = MathF.Abs(v.X * d.Y - v.Y * d.X);
-            // Straight ahead wins over nearer but sideways.
+            // Sideways is the gap between the two rectangles across the move, 0 where they
+            // overlap: a wide slider right below a small toggle is straight ahead of it.
+            var (min, size) = w.Rect;
+            // A widget that spans our own place along the move lies beside us, not ahead:
+            // moving left off a toggle must not land on the wide slider under it.
+            float at = d.X != 0 ? from.X : from.Y;
+            float lo = d.X != 0 ? min.X : min.Y, hi = lo + (d.X != 0 ? size.X : size.Y);
+            if (at >= lo && at <= hi) continue;
+            float across = d.X != 0
+                ? Gap(fromMin.Y, fromMin.Y + fromSize.Y, min.Y, min.Y + size.Y)
+                : Gap(fromMin.X, fromMin.X + fromSize.X, min.X, min.X + size.X);
+            // Nothing more sideways than ahead: a move never jumps to a far corner.
+            if (across > along) continue;
+            // One in line with us (on the same row for a sideways move) wins outright, the
+            // nearest first; otherwise straight ahead wins over nearer but sideways.
+            if (across == 0 && along < inLineAlong) { inLineAlong = along; inLine = w; }
             float score = along + across * 3;
             if (score < bestScore) { bestScore = score; best = w; }
         }
-        if (best is not null) Focused = best;
+        if ((inLine ?? best) is { } next) Focused = next;
     }
+
+    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0, MathF.Max(b0 - a1, a0 - b1));
 
     private void Activate()
     {

@@ -52,6 +52,28 @@ public sealed class ControlMapperTests
     }
 
     [Fact]
+    public void KeysDoNotReachControlsUnderADialog()
+    {
+        var pad = AddButton(ControlMapper.PadUp, new Vector2(-600, 300));
+        var gear = AddButton(ControlMapper.SettingsButton, new Vector2(600, -300));
+        // A full-screen card elsewhere on the canvas: its modal covers everything, not just where it is drawn.
+        var card = world.Create("Card").Add<Image>();
+        card.Size = new Vector2(200, 200);
+        card.Modal = true;
+        var upAndSettings = new ControlState(Up: true, false, false, false, false, Settings: true, default);
+
+        Apply(upAndSettings);
+        Assert.Empty(events);
+        Apply(default);
+
+        card.Hide();
+        Apply(upAndSettings);
+        Assert.True(pad.IsHeld);
+        Assert.Contains("SettingsButton click", events);
+        Assert.False(gear.IsHeld);
+    }
+
+    [Fact]
     public void SettingsIsOneClickWhenItsKeyGoesDownHoweverLongItIsHeld()
     {
         AddButton(ControlMapper.SettingsButton, Vector2.Zero);
@@ -64,6 +86,29 @@ public sealed class ControlMapperTests
         Apply(settings);
 
         Assert.Equal(2, events.Count(e => e == "SettingsButton click"));
+    }
+
+    [Fact]
+    public void AKeyHeldWhileAMenuHadTheKeysMustBePressedAgainToShoot()
+    {
+        var shot = AddButton(ControlMapper.ShotButton, Vector2.Zero);
+        var space = new ControlState(false, false, false, false, Shot: true, false, default);
+
+        // Space pressed Resume in the menu; the menu is gone while Space is still down.
+        mapper.Apply(world.Canvas, space, menuHasKeys: true);
+        Apply(space);
+        Apply(space);
+        Assert.False(shot.IsHeld);
+        Assert.Empty(events);
+
+        Apply(default);
+        Apply(space);
+        Assert.True(shot.IsHeld);
+
+        // A menu opening under a held key lets it go.
+        mapper.Apply(world.Canvas, space, menuHasKeys: true);
+        Assert.False(shot.IsHeld);
+        Assert.Equal(new[] { "ShotButton down", "ShotButton up", "ShotButton click" }, events);
     }
 
     [Fact]

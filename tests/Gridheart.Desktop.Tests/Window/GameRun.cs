@@ -43,6 +43,14 @@ public sealed class GameRun : IDisposable
             "--data-dir", dataDir, "--verbose",
         });
 
+    /// <summary>Starts straight in a level's room, writing its last frame to the screenshot.</summary>
+    public static GameRun StartRoom(VirtualDisplay display, string screenshot, int exitAfterFrames, string dataDir, int level) =>
+        new(display, new[]
+        {
+            "--level", level.ToString(), "--screenshot", screenshot, "--exit-after-frames", exitAfterFrames.ToString(),
+            "--data-dir", dataDir, "--verbose",
+        });
+
     public string Output
     {
         get { lock (output) return output.ToString(); }

@@ -141,12 +141,59 @@ public sealed class WindowTests : IDisposable
         var window = run.WaitForWindow();
         run.Xdotool("keydown", "space", "sleep", "0.3");
         run.Xdotool("windowfocus", "--sync", other.Id, "sleep", "0.3", "keyup", "space");
+        // Back in the window, the mouse brings back the on-screen controls the keyboard hid.
+        run.Xdotool("windowfocus", "--sync", window, "sleep", "0.2", "mousemove", "--window", window, "600", "400", "sleep", "0.1",
+            "mousemove", "--window", window, "620", "420");
         var png = Finish(run, "focus.png");
 
         const string line = "The window lost focus; held keys and buttons were released.";
         Assert.Equal(1, run.Output.Split('\n').Count(l => l.Trim() == line));
         AssertPixel(png, 736, 504, ShotLit, "shot lamp: Space did press the shot button", output: run.Output);
         AssertPixel(png, 1166, 606, ShotButtonColor, "shot button is no longer drawn held", output: run.Output);
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheKeyboardHidesTheOnScreenControlsAndTheMouseBringsThemBack(bool mouseAfter)
+    {
+        using var run = GameRun.Start(display, Shot("keyboard.png"), InteractiveFrames, DataDir);
+        var window = run.WaitForWindow();
+        run.Xdotool("mousemove", "--window", window, "600", "400", "sleep", "0.2", "keydown", "Right", "sleep", "0.3", "keyup", "Right");
+        if (mouseAfter) run.Xdotool("sleep", "0.2", "mousemove", "--window", window, "640", "420");
+        var png = Finish(run, "keyboard.png");
+
+        AssertPixel(png, 1166, 606, mouseAfter ? ShotButtonColor : Background, mouseAfter ? "shot button back after the mouse moved" : "no shot button while on the keyboard", output: run.Output);
+        AssertPixel(png, 140, 627, TestButtonColor, "the test button is not an on-screen control");
+    }
+
+    [WindowFact]
+    public void AQuickTapOfF11StillTogglesFullscreen()
+    {
+        using var run = GameRun.Start(display, Shot("tap.png"), InteractiveFrames, DataDir);
+        run.WaitForWindow();
+        // Down and up back to back: both reach the window within one frame.
+        run.Xdotool("key", "--delay", "0", "F11");
+        var png = Finish(run, "tap.png");
+
+        var screen = run.Xdotool("getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries);
+        Assert.Equal((int.Parse(screen[0]), int.Parse(screen[1])), (png.Width, png.Height));
+    }
+
+    [WindowFact]
+    public void LosingFocusInARoomPausesTheGameAndTheStartIsQuiet()
+    {
+        using var other = OtherWindow.Open(display);
+        using var run = GameRun.StartRoom(display, Shot("room.png"), InteractiveFrames, DataDir, level: 1);
+        run.WaitForWindow();
+        run.Xdotool("sleep", "1.5", "windowfocus", "--sync", other.Id, "sleep", "0.5");
+        Finish(run, "room.png");
+
+        Assert.Contains("The window lost focus; held keys and buttons were released and the game paused.", run.Output);
+        // Neither the sound library's search for a card nor raylib's own notes reach the terminal.
+        Assert.DoesNotContain("ALSA lib", run.Output);
+        Assert.DoesNotContain("WARNING:", run.Output);
+        Assert.DoesNotContain("INFO:", run.Output);
     }
 
     [WindowFact]

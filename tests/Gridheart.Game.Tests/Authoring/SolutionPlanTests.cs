@@ -20,11 +20,12 @@ public class SolutionPlanTests
             wait 40
             wait until hero at 3,-1
             wait until no GreyAmaWall at 1,2
+            wait until GreenSleepyWall at -2,-0.5
             # the end
             """);
         Assert.Equal(["Level 5: the nook.", "Second header line."], plan.Header);
         Assert.Equal(
-            ["Walk right", "WalkTo up 3 -", "WalkTo left 0 <-2, 4>", "Face down", "Shoot", "Wait 40", "WaitUntil hero at 3,-1", "WaitUntil no GreyAmaWall at 1,2"],
+            ["Walk right", "WalkTo up 3 -", "WalkTo left 0 <-2, 4>", "Face down", "Shoot", "Wait 40", "WaitUntil hero at 3,-1", "WaitUntil no GreyAmaWall at 1,2", "WaitUntil GreenSleepyWall at -2,-0.5"],
             plan.Steps.Select(s => s.Kind switch
             {
                 PlanStepKind.Walk or PlanStepKind.Face => $"{s.Kind} {s.Direction}",
@@ -50,6 +51,8 @@ public class SolutionPlanTests
     [InlineData("# only a comment\n", 2, "expected at least one step; the plan is empty")]
     [InlineData("\n\nwait until hero", 3, "expected 'wait until hero at X,Y', 'wait until TAG at X,Y' or 'wait until no TAG at X,Y'")]
     [InlineData("wait until no hero at 1,2", 1, "'no hero' cannot be waited for; wait until the hero is somewhere")]
+    [InlineData("wait until EggIn at 1,0.25", 1, "expected a point 'X,Y' of whole or half numbers from -20 to 20, found '1,0.25'")]
+    [InlineData("right to 1.5,2", 1, "expected a cell 'X,Y' of whole numbers from -20 to 20, found '1.5,2'")]
     [InlineData("wait until Skull_Wall at 1,2", 1, "expected a tag word of letters (SkullWall, Movable, ...), found 'Skull_Wall'")]
     public void A_bad_line_is_refused_naming_its_line_and_what_was_expected(string text, int line, string problem)
     {

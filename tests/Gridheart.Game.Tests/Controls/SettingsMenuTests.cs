@@ -189,6 +189,63 @@ public class SettingsMenuTests
     }
 
     [Fact]
+    public void Keys_alone_reach_and_use_every_kind_of_widget_in_the_menu()
+    {
+        var run = new GameRun(1);
+        run.UntilPlay();
+        var nav = run.World.Canvas.Navigation;
+        string? Walk(params Key[] keys)
+        {
+            foreach (var k in keys) run.Key(k);
+            return nav.Focused?.Name;
+        }
+
+        run.Key(Key.Escape);
+        Assert.True(run.Controls.isSettingMenuOpen);
+        Assert.Equal("SettingsClose", Walk(Key.Up));
+        Assert.Equal("JoystickToggle", Walk(Key.Up, Key.Up, Key.Up, Key.Up, Key.Up));
+        Assert.Equal("ControlPadToggle", Walk(Key.Right));
+        // Nothing lies further right on that row: the focus stays rather than jump to a far corner.
+        Assert.Equal("ControlPadToggle", Walk(Key.Right));
+        Assert.Equal("JoystickToggle", Walk(Key.Left));
+        run.Key(Key.Enter);
+        Assert.True(run.Controls.IsJoystick);
+
+        // Left and right move a slider's value, a tenth of its range a press.
+        Assert.Equal("ControlSize", Walk(Key.Down));
+        run.Key(Key.Right);
+        Assert.Equal(10.6f, run.Controls.JoystickSize, 4);
+        Assert.Equal(10, run.World.Store.GetInt("JoystickSize"));
+
+        Assert.Equal("SoundButton", Walk(Key.Down, Key.Down, Key.Down));
+        run.Key(Key.Space);
+        Assert.False(run.Controls.IsSoundOn);
+        Assert.Equal("EndGameButton", Walk(Key.Down));
+
+        // Escape is the menu's way back: it presses Resume.
+        run.Key(Key.Escape);
+        Assert.False(run.Controls.isSettingMenuOpen);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.Null(nav.Focused);
+    }
+
+    [Fact]
+    public void A_room_loaded_under_the_open_menu_starts_unpaused()
+    {
+        var run = new GameRun(1);
+        run.UntilPlay();
+        run.Click("SettingsButton");
+        run.Frames(1);
+        // Something other than the menu reloads the room, as a granted reward does.
+        run.Manager.GetReward();
+        run.Frames(2);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.False(run.Controls.isSettingMenuOpen);
+        run.UntilPlay();
+        Assert.True(run.Manager.isGameStart);
+    }
+
+    [Fact]
     public void R_does_nothing_before_play_opens()
     {
         var run = new GameRun(1);

@@ -10,6 +10,9 @@ internal static class CycleKinds
         new("Skull", "K = Skull", "skull") { WaitsForHearts = true },
         new("GreenSleepy", "K = GreenSleepy", "greensleepy") { StatesOutside = ["Win", "Dead", "Sleep"] },
         new("GreenWorm", "K = GreenWorm", "greenworm"),
+        new("Rocky", "K = Rocky", "rocky") { StatesOutside = ["Stop", "Win", "Dead"] },
+        new("GreyAma", "K = GreyAma", "greyama"),
+        new("NewGreyAma", "K = NewGreyAma", "newgreyama"),
         // Guarding upward, it never has the hero of these rooms in its line.
         new("PinkDino", "K = PinkDino FireBallDirect=up", "pinkdino") { FramePaced = true },
     ];

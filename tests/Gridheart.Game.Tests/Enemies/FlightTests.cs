@@ -24,9 +24,9 @@ public class FlightTests
     {
         var room = CycleKinds.Room(name, level);
         var enemy = room.Enemy(1, 1);
-        enemy.HitByShot(direction, Vector2.Zero);
+        enemy.HitByShot(direction, enemy.Object.Position2);
         room.Steps(1);
-        enemy.HitByShot(direction, Vector2.Zero);
+        enemy.HitByShot(direction, enemy.Object.Position2);
         return (room, enemy);
     }
 
@@ -107,9 +107,9 @@ public class FlightTests
         Assert.DoesNotContain("Smoke", room.Sounds);
 
         // A later flight chooses its target afresh.
-        enemy.HitByShot("left", Vector2.Zero);
+        enemy.HitByShot("left", enemy.Object.Position2);
         room.Steps(1);
-        enemy.HitByShot("left", Vector2.Zero);
+        enemy.HitByShot("left", enemy.Object.Position2);
         room.Steps(1);
         Assert.Equal(new Vector2(-8, 1), enemy.dest);
     }
@@ -139,7 +139,7 @@ public class FlightTests
             case "block": room.World.Find("Block(5,1)")!.Position = new Vector3(1, 1, 0); break;
             case "egg":
                 var other = room.Enemy(4, 1);
-                other.HitByShot("up", Vector2.Zero);
+                other.HitByShot("up", other.Object.Position2);
                 other.Object.Position = new Vector3(1, 1, 0);
                 break;
         }

@@ -57,4 +57,23 @@ public class RoomWiringTests
         Assert.Equal(2, fields.GetProperty("dest").GetArrayLength());
         Assert.Equal("down", fields.GetProperty("laststep").GetString());
     }
+
+    [Theory]
+    [InlineData("Rocky(", "isStop,isCharge,PushPlayerUp,PushPlayerDown")]
+    [InlineData("GreyAma(", "isRoll")]
+    [InlineData("NewGreyAma(", "isRoll")]
+    public void A_trace_shows_each_kinds_state_by_name_its_clock_targets_and_own_flags(string name, string flags)
+    {
+        var run = new GameRun(99);
+        run.UntilPlay();
+        var stream = new MemoryStream();
+        using (var trace = new TraceWriter(stream)) new HeadlessRunner(run.World).Run(1, trace);
+        using var line = JsonDocument.Parse(stream.ToArray());
+        var fields = line.RootElement.GetProperty("objects").EnumerateArray()
+            .Single(o => o.GetProperty("name").GetString()!.StartsWith(name, StringComparison.Ordinal))
+            .GetProperty("fields");
+        Assert.Equal(["nextPos", "StateTime", "state", "dest", "laststep", .. flags.Split(',')],
+            fields.EnumerateObject().Select(f => f.Name));
+        Assert.Equal("Normal", fields.GetProperty("state").GetString());
+    }
 }

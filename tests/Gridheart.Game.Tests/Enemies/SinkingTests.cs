@@ -22,7 +22,7 @@ public class SinkingTests
             ......
             """);
         var enemy = room.Enemy();
-        enemy.HitByShot("up", Vector2.Zero);
+        enemy.HitByShot("up", enemy.Object.Position2);
         room.Steps(1);
         enemy.Object.Position = new Vector3(2.5f, 1, 0);
         room.StandHero(1.5f, 1);

@@ -11,7 +11,7 @@ public class WaterEntryTests
         var all = new List<IEggCycle>();
         room.World.FindAll(all);
         var enemy = all.Count == 1 ? all[0] : room.Enemy(1, 1);
-        enemy.HitByShot("up", Vector2.Zero);
+        enemy.HitByShot("up", enemy.Object.Position2);
         room.Steps(1);
         enemy.Object.Position = new Vector3(egg, 0);
         room.StandHero(hero.X, hero.Y);
@@ -83,7 +83,7 @@ public class WaterEntryTests
             case "occupied":
                 enemy.Object.Position = new Vector3(1, 1, 0);
                 var first = room.Enemy(5, 1);
-                first.HitByShot("up", Vector2.Zero);
+                first.HitByShot("up", first.Object.Position2);
                 room.Steps(1);
                 first.Object.Position = new Vector3(3.5f, 1, 0);
                 room.StandHero(4.5f, 1);

@@ -22,8 +22,16 @@ public class HudCardTests
         Assert.Equal(("LEVEL 7", "The Ford"), (Text(run.World, "AreaText"), Text(run.World, "ScoresText")));
         Assert.Equal("2 hearts to find", Text(run.World, "LivesText"));
 
-        // The fade and the opening of play keep their own timing.
-        run.Frames(GameRun.FramesToPlay - 3);
+        // The menu hides the card while it is open; the card waits, frozen with the game.
+        run.Click("SettingsButton");
+        run.Frames(100);
+        Assert.False(Shown(run.World, "AreaCard"));
+        run.Click("SettingsClose");
+        run.Frames(1);
+        Assert.True(Shown(run.World, "AreaCard"));
+
+        // The fade and the opening of play keep their own timing: 3 running frames so far.
+        run.Frames(GameRun.FramesToPlay - 4);
         Assert.False(run.Manager.isGameStart);
         run.Frames(1);
         Assert.True(run.Manager.isGameStart);

@@ -7,7 +7,9 @@ namespace Gridheart.Game.Tests.Performance;
 
 public class SteadyPlayAllocationTests
 {
-    private const int WarmUpSteps = 1500;
+    // Long enough for the contact pools and tables to reach their high marks: the test room's
+    // wandering enemies touch their pens' water and walls in a long, uneven cycle.
+    private const int WarmUpSteps = 6000;
     private const int MeasuredSteps = 4000;
 
     /// <summary>What must be seen at least once while measuring, so the scenario is doing what it says.</summary>

@@ -183,9 +183,14 @@ public class StartSceneTests
         Assert.Equal(0, run.Control.Page);
         run.Tap(Key.Q);      // no page before the first
         Assert.Equal(0, run.Control.Page);
+        run.Tap(Key.Down);   // the focus shows
         run.Tap(Key.E);
         run.Tap(Key.PageDown);
         Assert.Equal(2, run.Control.Page);
+        Assert.Equal("PreviousPage", run.World.Canvas.Navigation.Focused?.Name);   // nothing open on this page
+        run.Tap(Key.Enter);
+        Assert.Equal(1, run.Control.Page);
+        Assert.Equal("PreviousPage", run.World.Canvas.Navigation.Focused?.Name);   // still there to press again
         run.Tap(Key.Escape);
         Assert.Equal("title", run.Control.Panel);
     }

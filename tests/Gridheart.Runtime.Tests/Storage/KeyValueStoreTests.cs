@@ -269,7 +269,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var reopened = Open();
         Assert.Equal((3, 1), (reopened.GetInt("Level"), reopened.GetInt("Bomb")));
         Assert.Equal(2, ReadValue(BackupPath, "Level"));
-        Assert.Empty(problems);
+        Assert.Equal([$"Store: saved {MainPath} again."], problems);
     }
 
     [Fact]
@@ -323,6 +323,97 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(-12, store.GetInt("UnlockLevel"));
         Assert.Empty(problems);
     }
+
+    // Something other than a store file in the store's place: made by the named action in the folder.
+    public static TheoryData<string, string> NotAStoreFile => new()
+    {
+        { "folder", "is not a store file: expected a plain file of at most 1 MiB, found a folder" },
+        { "link", "is not a store file: expected a plain file of at most 1 MiB, found a symbolic link" },
+        { "pipe", "is not a store file: expected a plain file of at most 1 MiB, found a device, pipe or socket" },
+        { "huge", "is not a store file: expected a plain file of at most 1 MiB, found a larger file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAStoreFile))]
+    public async Task SomethingElseInTheStoresPlaceIsReportedKeptAsideAndTheBackupUsed(string what, string expected)
+    {
+        Open().SetInt("Level", 4);
+        Open().SetInt("Level", 5);
+        string victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "not the game's");
+        File.Delete(MainPath);
+        switch (what)
+        {
+            case "folder": Directory.CreateDirectory(MainPath); break;
+            case "link": File.CreateSymbolicLink(MainPath, victim); break;
+            case "pipe": Assert.Equal(0, Mkfifo(MainPath, 0x180)); break;
+            default: File.WriteAllBytes(MainPath, new byte[8 * 1024 * 1024]); break;
+        }
+
+        var opening = Task.Run(Open);
+        Assert.True(await Task.WhenAny(opening, Task.Delay(10_000)) == opening, $"{what}: opening the store did not finish");
+        var store = await opening;
+        Assert.Equal(4, store.GetInt("Level"));
+        Assert.Contains(problems, p => p.Contains($"{MainPath} {expected}") && p.Contains("using the backup"));
+
+        store.SetInt("Level", 6);
+        Assert.Contains(problems, p => p == $"Store: kept the damaged {MainPath} as {MainPath}.damaged.");
+        Assert.Equal(6, new KeyValueStore(folder.Path, _ => { }).GetInt("Level"));
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+    }
+
+    [Fact]
+    public void ADamagedBackupBesideAGoodFileIsReportedAndKeptAside()
+    {
+        Open().SetInt("Level", 1);
+        Open().SetInt("Level", 2);
+        byte[] spoilt = File.ReadAllBytes(BackupPath);
+        spoilt[^3] ^= 0x20;
+        File.WriteAllBytes(BackupPath, spoilt);
+
+        var store = Open();
+        Assert.Equal(2, store.GetInt("Level"));
+        Assert.Contains(problems, p => p.StartsWith($"Store: {BackupPath}", StringComparison.Ordinal) && p.Contains($"{MainPath} is good and is used"));
+        store.SetInt("Level", 3);
+
+        Assert.Equal(spoilt, File.ReadAllBytes(BackupPath + ".damaged"));
+        Assert.Equal(2, ReadValue(BackupPath, "Level"));
+    }
+
+    [Fact]
+    public void ALinkPlantedAtTheTemporaryNameIsNotWrittenThrough()
+    {
+        var store = Open();
+        store.SetInt("Level", 1);
+        string victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "not the game's");
+        File.CreateSymbolicLink(MainPath + ".tmp", victim);
+        File.CreateSymbolicLink(BackupPath + ".tmp", victim);
+
+        store.SetInt("Level", 2);
+
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Equal(2, new KeyValueStore(folder.Path, _ => { }).GetInt("Level"));
+        Assert.False(File.Exists(MainPath + ".tmp") || Directory.Exists(MainPath + ".tmp"));
+    }
+
+    [Fact]
+    public void SavesThatKeepFailingAreReportedOnceAndCounted()
+    {
+        var store = Open();
+        store.SetInt("Level", 1);
+        Directory.CreateDirectory(MainPath + ".tmp");
+        problems.Clear();
+
+        store.SetInt("Level", 2);
+        store.SetInt("Level", 3);
+
+        Assert.Equal(2, store.FailedSaves);
+        Assert.Single(problems);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int Mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
 
     [Fact]
     public void DefaultFolderIsTheGamesFolderInsideTheUsersDataFolder()

@@ -54,6 +54,26 @@ public class FocusNavigatorTests
         Assert.True(w.Canvas.Navigation.ShowFocus);
     }
 
+    [Theory]
+    [InlineData(new[] { Key.Down }, "Wide")]                // a wide slider under a small toggle is straight below it
+    [InlineData(new[] { Key.Right, Key.Left }, "Small")]    // and not to the left of the toggle above its far end
+    [InlineData(new[] { Key.Right, Key.Right }, "Other")]   // nothing further right on the row: no jump to a far corner
+    [InlineData(new[] { Key.Right }, "Other")]              // one on the same row wins over a nearer one a little above
+    public void Moves_measure_from_the_widgets_edges_not_their_centres(Key[] keys, string focused)
+    {
+        var w = TestWorld.Create();
+        Make<Toggle>(w, "Small", new(200, 100)).Size = new Vector2(60, 60);
+        Make<Toggle>(w, "Other", new(780, 100)).Size = new Vector2(60, 60);
+        Make<Slider>(w, "Wide", new(200, 170)).Size = new Vector2(640, 60);
+        Make<Button>(w, "Corner", new(900, 700));
+        Make<Button>(w, "Near", new(500, 40)).Size = new Vector2(60, 50);
+        w.Frames(1);
+        Tap(w, Key.Up);
+        w.Canvas.Navigation.Focus(w.Canvas.Find("Small")!);
+        foreach (var k in keys) Tap(w, k);
+        Assert.Equal(focused, w.Canvas.Navigation.Focused?.Name);
+    }
+
     [Fact]
     public void Enter_and_space_press_the_focused_button_and_a_moving_mouse_hides_the_mark()
     {

@@ -35,6 +35,37 @@ public class WidgetTests
         Assert.Equal(new[] { "down", "up", "click", "down", "up" }, seen);
     }
 
+    // Three arms of a pad that follow a sliding finger, side by side, and a plain button below them.
+    [Theory]
+    [InlineData("Left", "Right", "down Left|up Left|down Right")]
+    [InlineData("Left", "Gap", "down Left|up Left")]
+    [InlineData("Left", "Plain", "down Left|up Left")]
+    [InlineData("Gap", "Right", "")]
+    [InlineData("Plain", "Right", "down Plain")]
+    public void A_pointer_sliding_across_the_pad_presses_the_arm_under_it(string from, string to, string expected)
+    {
+        var w = TestWorld.Create();
+        var seen = new List<string>();
+        var at = new Dictionary<string, Vector2> { ["Gap"] = new(400, 100) };
+        foreach (var (name, x, y, slides) in new[] { ("Left", 100, 100, true), ("Up", 250, 100, true), ("Right", 550, 100, true), ("Plain", 100, 300, false) })
+        {
+            var b = Make<Button>(w, name, new(0, 0), new(x, y), new(100, 100));
+            b.FollowsSlidingPointer = slides;
+            b.Pressed += () => seen.Add("down " + name);
+            b.Released += () => seen.Add("up " + name);
+            b.Clicked += () => seen.Add("click " + name);
+            at[name] = b.Center;
+        }
+
+        w.Canvas.PointerDown(0, at[from]);
+        w.Canvas.PointerMove(0, at[to]);
+
+        Assert.Equal(expected, string.Join("|", seen));
+        seen.Clear();
+        w.Canvas.PointerUp(0, at[to]);
+        Assert.DoesNotContain(seen, e => e.StartsWith("down", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Hidden_parents_hide_children_from_pointers_and_a_held_button_is_let_go()
     {

@@ -11,8 +11,13 @@ internal static class GreyAmaKind
         Name = "GreyAma",
         Character = 'G',
         Description = "a GreyAma",
-        TagWord = "GreyAma",
+        TagWord = GreyAmaFamily.Kind,
         Settings = [SettingSpec.Speed("0.04")],
+        Picture = "greyama_walk_down",
+        Animator = "GreyAma",
+        SpriteSheet = "Sprites/GreyAma",
+        AnimatorFile = "Animators/GreyAma",
         Touch = TouchRule.KillsWithin(Hero.Player.CloseEnemyReach),
+        Create = (thing, content) => new GreyAma { speed = thing.Settings.GetFloat("speed") }.UseEggArt(content, "greyama"),
     };
 }

@@ -11,9 +11,14 @@ internal static class NewGreyAmaKind
         Name = "NewGreyAma",
         Character = 'N',
         Description = "a NewGreyAma",
-        TagWord = "GreyAma",
+        TagWord = GreyAmaFamily.Kind,
         NameMark = "New",
         Settings = [SettingSpec.Speed("0.04")],
+        Picture = "newgreyama_walk_down",
+        Animator = "NewGreyAma",
+        SpriteSheet = "Sprites/NewGreyAma",
+        AnimatorFile = "Animators/NewGreyAma",
         Touch = TouchRule.KillsWithin(Hero.Player.CloseEnemyReach),
+        Create = (thing, content) => new NewGreyAma { speed = thing.Settings.GetFloat("speed") }.UseEggArt(content, "newgreyama"),
     };
 }
