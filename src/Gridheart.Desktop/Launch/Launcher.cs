@@ -18,6 +18,24 @@ public static class Launcher
     public const int BadArguments = 2;
     public const int BadContent = 3;
 
+    /// <summary>The data folder of the run under way, once made: where a fault on another thread is reported.</summary>
+    public static string? RunningDataFolder { get; private set; }
+
+    /// <summary>
+    /// For the program alone: a fault on a thread of the game's own (an advertisement's worker)
+    /// ends the process with the same crash file and one line, not the runtime's stack trace.
+    /// </summary>
+    public static void ReportFaultsOnOtherThreads(TextWriter stderr, IReadOnlyList<string> args)
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            var fault = e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString());
+            stderr.WriteLine(TerminalText.Escape(CrashLog.Report(fault, RunningDataFolder, args)));
+            stderr.Flush();
+            Environment.Exit(Crashed);
+        };
+    }
+
     /// <summary>Runs the game; <paramref name="runWindow"/> opens the window for a world that is ready.</summary>
     /// <param name="windowProblem">Why no window can open here (no display), asked before anything is written; null when one can.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<World, LaunchOptions, int> runWindow,
@@ -110,7 +128,7 @@ public static class Launcher
             {
                 if (folder is null) return;
                 if (DataFolder.Prepare(folder) is { } problem) throw new GameSetupException(problem);
-                made.Path = folder;
+                made.Path = RunningDataFolder = folder;
                 log.Open(folder);
             }
 

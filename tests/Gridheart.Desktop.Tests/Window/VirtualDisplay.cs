@@ -25,7 +25,7 @@ public sealed class VirtualDisplay : IDisposable
         }
         for (int n = 91; n < 160; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            if (LockHeld(n)) continue;
             var p = Process.Start(new ProcessStartInfo("Xvfb")
             {
                 // -noreset: by default the server resets when its last client leaves, refusing whoever connects meanwhile.
@@ -68,6 +68,24 @@ public sealed class VirtualDisplay : IDisposable
             server.WaitForExit(5000);
         }
         server.Dispose();
+    }
+
+    /// <summary>
+    /// A live server holds the display. A killed one leaves its lock behind, with a process id that
+    /// is gone; Xvfb takes such a display over, so it counts as free (else the numbers run out).
+    /// </summary>
+    private static bool LockHeld(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return false;
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     private static bool OnPath(string program) =>
