@@ -6,8 +6,11 @@ namespace Gridheart.Desktop.Bench;
 /// <summary>The game's benchmark: every scenario's step cost and allocations, the trace's cost, and a table of them.</summary>
 internal static class BenchRunner
 {
+    public const int WindowRounds = 3, StartRuns = 5;
+
     public static int Run(TextWriter output, string? contentRoot)
     {
+        if (WindowMeasure.RunChild(output, contentRoot)) return 0;
         var c = CultureInfo.InvariantCulture;
         output.WriteLine("Headless steps (in process, medians of {0} blocks of {1} steps after {2} warm-up steps)", StepMeasure.Blocks, StepMeasure.BlockSteps, StepMeasure.WarmUpSteps);
         output.WriteLine();
@@ -27,6 +30,73 @@ internal static class BenchRunner
         output.WriteLine();
         output.WriteLine(string.Format(c, "Cost per hunting Skull: {0:F3} µs/step ({1} Skulls)",
             (crowd.MicrosPerStep - empty.MicrosPerStep) / PlayScenarios.CrowdSize, PlayScenarios.CrowdSize));
+        output.WriteLine();
+        MeasureWindow(output);
         return 0;
+    }
+
+    /// <summary>The game's frame against a bare loop drawing as many quads, in turns; then the time to the first frame.</summary>
+    private static void MeasureWindow(TextWriter output)
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+        {
+            output.WriteLine("Window: no display, not measured (run under xvfb-run for these figures).");
+            return;
+        }
+        var game = new List<WindowFigures>();
+        var bare = new List<WindowFigures>();
+        for (int round = 0; round < WindowRounds; round++)
+        {
+            if (WindowFigures.Parse(LastLine(WindowMeasure.RunSelf("game", "--bench"))) is not { } g)
+            {
+                output.WriteLine("Window: the game's window could not be measured.");
+                return;
+            }
+            game.Add(g);
+            int quads = (int)Math.Round(g.QuadsPerFrame);
+            if (WindowFigures.Parse(LastLine(WindowMeasure.RunSelf("bare " + quads, "--bench"))) is { } b) bare.Add(b);
+        }
+        if (bare.Count == 0)
+        {
+            output.WriteLine("Window: the bare loop could not be measured.");
+            return;
+        }
+        double gameCpu = StepMeasure.Median(game.Select(f => f.CpuMicrosPerFrame).ToArray());
+        double bareCpu = StepMeasure.Median(bare.Select(f => f.CpuMicrosPerFrame).ToArray());
+        double gamePeak = StepMeasure.Median(game.Select(f => (double)f.PeakKilobytes).ToArray());
+        double barePeak = StepMeasure.Median(bare.Select(f => (double)f.PeakKilobytes).ToArray());
+        output.WriteLine(string.Format(c, "Window ({0} × {1}, {2} frames after {3}, medians of {4} turns each, processor time of the whole process):",
+            WindowMeasure.Width, WindowMeasure.Height, WindowMeasure.Frames, WindowMeasure.WarmUpFrames, WindowRounds));
+        output.WriteLine();
+        output.WriteLine("| loop | quads/frame | CPU µs/frame | peak MB |");
+        output.WriteLine("|---|---:|---:|---:|");
+        output.WriteLine(string.Format(c, "| game, level 99 in play (steps included) | {0:F0} | {1:F0} | {2:F0} |", game[0].QuadsPerFrame, gameCpu, gamePeak / 1024));
+        output.WriteLine(string.Format(c, "| bare raylib loop, one texture | {0:F0} | {1:F0} | {2:F0} |", bare[0].QuadsPerFrame, bareCpu, barePeak / 1024));
+        output.WriteLine();
+        output.WriteLine(string.Format(c, "Frame CPU ratio game / bare: {0:F2}; peak memory ratio: {1:F2}", gameCpu / bareCpu, gamePeak / barePeak));
+
+        var starts = new List<double>();
+        string folder = Path.Combine(Path.GetTempPath(), "gridheart-bench-start");
+        for (int i = 0; i < StartRuns; i++)
+        {
+            string text = WindowMeasure.RunSelf(null, "--level", "99", "--exit-after-frames", "1", "--verbose", "--data-dir", folder);
+            foreach (var line in text.Split('\n'))
+            {
+                int at = line.IndexOf(Gridheart.Desktop.Window.WindowHost.FirstFramePrefix, StringComparison.Ordinal);
+                if (at < 0) continue;
+                var rest = line[(at + Gridheart.Desktop.Window.WindowHost.FirstFramePrefix.Length)..].Split(' ')[0];
+                if (double.TryParse(rest, NumberStyles.Float, c, out double s)) starts.Add(s);
+            }
+        }
+        output.WriteLine(starts.Count == 0
+            ? "Start: the first frame was not reported."
+            : string.Format(c, "Start to first frame (level 99, median of {0}): {1:F3} s", starts.Count, StepMeasure.Median(starts.ToArray())));
+    }
+
+    private static string LastLine(string text)
+    {
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return lines.Length == 0 ? "" : lines[^1];
     }
 }

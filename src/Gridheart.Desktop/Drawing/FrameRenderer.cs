@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace Gridheart.Desktop.Drawing;
 
 /// <summary>
-/// Draws a frame: the world view, then the widgets over it. The frame is drawn into an off-screen
-/// target and then copied to the window, so a screenshot can be read back at any time and shows
-/// exactly the last frame shown.
+/// Draws a frame: the world view, then the widgets over it, straight into the window. A
+/// screenshot draws the same frame once more into an off-screen target and reads that back, so
+/// no frame pays for a target and its copy unless a picture is asked for.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -16,7 +16,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SpriteDrawer sprites;
     private readonly WidgetDrawer widgets;
     private RenderTexture2D target;
-    private bool hasFrame;
+    private World? shown;
+    private int shownWidth, shownHeight;
 
     /// <param name="font">The game's pixel font; null draws labels in raylib's built-in font.</param>
     public FrameRenderer(PixelFont? font)
@@ -26,38 +27,35 @@ internal sealed class FrameRenderer : IDisposable
         widgets = new WidgetDrawer(textures, text);
     }
 
+    /// <summary>Sprites drawn so far (about one a quad).</summary>
+    public long QuadsDrawn => textures.Uses;
+
     /// <summary>Leaves out the on-screen pad, stick and shot button (the player is on the keyboard or a gamepad).</summary>
     public bool HideTouchControls { get; set; }
 
     public void Draw(World world, int width, int height)
     {
-        EnsureTarget(width, height);
-        Raylib.BeginTextureMode(target);
-        // The room's own background fills the whole window, so the view's edge does not show as a frame.
-        Raylib.ClearBackground(world.Sprites.Background.ToRaylib());
-        sprites.Draw(world, width, height);
-        widgets.Draw(world.Canvas, CanvasFit.For(width, height), HideTouchControls);
-        Raylib.EndTextureMode();
-
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Copied, not blended: the target's alpha is a by-product of blending inside it, not a transparency.
-        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        // Render targets are stored bottom row first: a negative source height turns them right side up.
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height),
-            Vector2.Zero, 0f, Color.White);
-        Raylib.EndBlendMode();
+        DrawScene(world, width, height);
         Raylib.EndDrawing();
+        shown = world;
+        shownWidth = width;
+        shownHeight = height;
+    }
 
-        textures.EndFrame();
-        hasFrame = true;
+    private void DrawScene(World world, int width, int height)
+    {
+        // The room's own background fills the whole window, so the view's edge does not show as a frame.
+        var background = world.Sprites.Background;
+        Raylib.ClearBackground(background.ToRaylib());
+        sprites.Draw(world, width, height, background);
+        widgets.Draw(world.Canvas, CanvasFit.For(width, height), HideTouchControls);
     }
 
     /// <summary>Writes the last drawn frame as a PNG; null on success, else why not.</summary>
     public string? SaveScreenshot(string path)
     {
-        if (!hasFrame) return "nothing has been drawn yet";
+        if (shown is null) return "nothing has been drawn yet";
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -67,6 +65,11 @@ internal sealed class FrameRenderer : IDisposable
         {
             return e.Message;
         }
+        // The world has not moved since it was shown, so drawing it again gives the same picture.
+        EnsureTarget(shownWidth, shownHeight);
+        Raylib.BeginTextureMode(target);
+        DrawScene(shown, shownWidth, shownHeight);
+        Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
@@ -87,7 +90,6 @@ internal sealed class FrameRenderer : IDisposable
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-        hasFrame = false;
     }
 
     public void Dispose()

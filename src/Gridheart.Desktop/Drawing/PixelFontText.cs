@@ -45,7 +45,7 @@ internal sealed class PixelFontText : ITextRenderer
             if (!blank.Contains(glyph.Character))
             {
                 var texture = textures.Get(glyph.Sprite);
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, glyph.Width, glyph.Height),
+                Raylib.DrawTexturePro(texture.Texture, texture.Source(0, 0, glyph.Width, glyph.Height),
                     new Rectangle(x, y, glyph.Width * s, glyph.Height * s), Vector2.Zero, 0f, tint);
             }
             x += glyph.Advance * s;

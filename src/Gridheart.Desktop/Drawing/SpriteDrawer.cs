@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridheart.Runtime.Core;
+using Gridheart.Runtime.Drawing;
 using Raylib_cs;
 
 namespace Gridheart.Desktop.Drawing;
@@ -11,12 +12,14 @@ internal sealed class SpriteDrawer
 
     public SpriteDrawer(TextureCache textures) => this.textures = textures;
 
-    public void Draw(World world, int windowWidth, int windowHeight)
+    /// <param name="cleared">The colour the window was cleared to: a view of that colour needs no fill of its own.</param>
+    public void Draw(World world, int windowWidth, int windowHeight, Rgba cleared)
     {
         var layer = world.Sprites;
         var view = PixelView.For(windowWidth, windowHeight, layer.ViewHeight, layer.CameraCenter);
         var r = view.Rect;
-        Raylib.DrawRectangle(r.X, r.Y, r.Width, r.Height, layer.Background.ToRaylib());
+        // A whole window of pixels to fill again, under a software renderer most of a frame's cost.
+        if (layer.Background != cleared) Raylib.DrawRectangle(r.X, r.Y, r.Width, r.Height, layer.Background.ToRaylib());
 
         Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
         float fraction = world.Time.StepFraction;
@@ -33,8 +36,8 @@ internal sealed class SpriteDrawer
 
             var texture = textures.Get(sprite);
             // A negative source width mirrors the sprite about its own centre.
-            var source = new Rectangle(0, 0, s.FlipX ? -sprite.Width : sprite.Width, sprite.Height);
-            Raylib.DrawTexturePro(texture, source, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height),
+            var source = texture.Source(0, 0, s.FlipX ? -sprite.Width : sprite.Width, sprite.Height);
+            Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height),
                 Vector2.Zero, 0f, s.Tint.ToRaylib());
         }
         Raylib.EndScissorMode();

@@ -6,70 +6,126 @@ using Raylib_cs;
 namespace Gridheart.Desktop.Drawing;
 
 /// <summary>
-/// One GPU texture per sprite, keyed by the sprite's id: uploaded the first time it is drawn and
-/// let go once nothing has drawn it for a while (a scene change leaves the old room's sprites behind).
+/// Every sprite, tile and glyph in one GPU texture, so a frame draws from a single texture and
+/// raylib sends it in one batch instead of one per sprite. A sprite is uploaded into a free place
+/// the first time it is drawn, with its edge pixels repeated round it so scaled drawing never
+/// picks up a neighbour. When the atlas is full it starts over; a sprite larger than the whole
+/// atlas gets a texture of its own.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private const int UnusedFramesBeforeUnload = 600;
-    private const int SweepEveryFrames = 120;
+    public const int AtlasSize = 1024;
+    private const int Pad = 1;
 
-    private readonly Dictionary<int, Entry> textures = new();
-    private readonly List<int> stale = new();
-    private long frame;
+    private readonly Dictionary<int, SpriteTexture> placed = new();
+    private readonly Dictionary<int, Texture2D> own = new();
+    private Texture2D atlas;
+    private int shelfX, shelfY, shelfHeight;
+    private Rgba[] scratch = new Rgba[64 * 64];
 
-    private struct Entry
+    public int Count => placed.Count + own.Count;
+
+    /// <summary>Sprites handed out for drawing so far: about one a quad, for the benchmark.</summary>
+    public long Uses { get; private set; }
+
+    /// <summary>Where the sprite is drawn from: the texture and the top-left of its pixels in it.</summary>
+    public SpriteTexture Get(Sprite sprite)
     {
-        public Texture2D Texture;
-        public long LastUsed;
+        Uses++;
+        if (placed.TryGetValue(sprite.Id, out var found)) return found;
+        if (own.TryGetValue(sprite.Id, out var alone)) return new SpriteTexture(alone, 0, 0);
+        if (sprite.Width + 2 * Pad > AtlasSize || sprite.Height + 2 * Pad > AtlasSize)
+        {
+            var texture = Upload(sprite.Pixels, sprite.Width, sprite.Height);
+            own[sprite.Id] = texture;
+            return new SpriteTexture(texture, 0, 0);
+        }
+        if (atlas.Id == 0) atlas = CreateAtlas();
+        if (!FindPlace(sprite.Width + 2 * Pad, sprite.Height + 2 * Pad, out int x, out int y))
+        {
+            // Full: start over; what is still drawn comes back on its next use.
+            placed.Clear();
+            shelfX = shelfY = shelfHeight = 0;
+            FindPlace(sprite.Width + 2 * Pad, sprite.Height + 2 * Pad, out x, out y);
+        }
+        UploadPadded(sprite, x, y);
+        var entry = new SpriteTexture(atlas, x + Pad, y + Pad);
+        placed[sprite.Id] = entry;
+        return entry;
     }
 
-    public int Count => textures.Count;
-
-    public unsafe Texture2D Get(Sprite sprite)
+    private bool FindPlace(int w, int h, out int x, out int y)
     {
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(textures, sprite.Id, out bool exists);
-        if (!exists)
+        if (shelfX + w > AtlasSize)
         {
-            if (Unsafe.SizeOf<Rgba>() != 4) throw new InvalidOperationException("Rgba must be four bytes to upload as RGBA8");
-            fixed (Rgba* pixels = sprite.Pixels)
+            shelfX = 0;
+            shelfY += shelfHeight;
+            shelfHeight = 0;
+        }
+        x = shelfX;
+        y = shelfY;
+        if (shelfY + h > AtlasSize) return false;
+        shelfX += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return true;
+    }
+
+    private unsafe void UploadPadded(Sprite sprite, int x, int y)
+    {
+        int w = sprite.Width, h = sprite.Height, pw = w + 2 * Pad, ph = h + 2 * Pad;
+        if (scratch.Length < pw * ph) scratch = new Rgba[pw * ph];
+        var src = sprite.Pixels;
+        for (int py = 0; py < ph; py++)
+        {
+            int sy = Math.Clamp(py - Pad, 0, h - 1);
+            for (int px = 0; px < pw; px++)
+                scratch[py * pw + px] = src[sy * w + Math.Clamp(px - Pad, 0, w - 1)];
+        }
+        fixed (Rgba* pixels = scratch)
+            Raylib.UpdateTextureRec(atlas, new Rectangle(x, y, pw, ph), pixels);
+    }
+
+    private static unsafe Texture2D CreateAtlas()
+    {
+        var clear = new Rgba[AtlasSize * AtlasSize];
+        return Upload(clear, AtlasSize, AtlasSize);
+    }
+
+    private static unsafe Texture2D Upload(Rgba[] pixels, int width, int height)
+    {
+        if (Unsafe.SizeOf<Rgba>() != 4) throw new InvalidOperationException("Rgba must be four bytes to upload as RGBA8");
+        Texture2D texture;
+        fixed (Rgba* p = pixels)
+        {
+            // raylib copies the pixels to the GPU; the managed array stays ours, so no UnloadImage.
+            var image = new Image
             {
-                // raylib copies the pixels to the GPU; the managed array stays ours, so no UnloadImage.
-                var image = new Image
-                {
-                    Data = pixels,
-                    Width = sprite.Width,
-                    Height = sprite.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                entry.Texture = Raylib.LoadTextureFromImage(image);
-            }
-            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Point);
-            Raylib.SetTextureWrap(entry.Texture, TextureWrap.Clamp);
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
         }
-        entry.LastUsed = frame;
-        return entry.Texture;
-    }
-
-    /// <summary>Called once a frame after drawing.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % SweepEveryFrames != 0) return;
-        foreach (var kv in textures)
-            if (frame - kv.Value.LastUsed > UnusedFramesBeforeUnload) stale.Add(kv.Key);
-        foreach (var id in stale)
-        {
-            Raylib.UnloadTexture(textures[id].Texture);
-            textures.Remove(id);
-        }
-        stale.Clear();
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     public void Dispose()
     {
-        foreach (var kv in textures) Raylib.UnloadTexture(kv.Value.Texture);
-        textures.Clear();
+        if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
+        atlas = default;
+        foreach (var kv in own) Raylib.UnloadTexture(kv.Value);
+        own.Clear();
+        placed.Clear();
     }
+}
+
+/// <summary>A sprite's place in a texture.</summary>
+internal readonly record struct SpriteTexture(Texture2D Texture, int X, int Y)
+{
+    /// <summary>A rectangle of the sprite's own pixels, as a source rectangle in the texture.</summary>
+    public Rectangle Source(float x, float y, float width, float height) => new(X + x, Y + y, width, height);
 }

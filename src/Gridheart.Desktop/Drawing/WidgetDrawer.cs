@@ -70,7 +70,8 @@ internal sealed class WidgetDrawer
         if (color.A == 0) return;
         int w = sprite.Width * pixel, h = sprite.Height * pixel;
         var at = new Vector2(MathF.Round(r.CenterX - w * 0.5f), MathF.Round(r.CenterY - h * 0.5f));
-        Raylib.DrawTexturePro(textures.Get(sprite), new Rectangle(0, 0, sprite.Width, sprite.Height), new Rectangle(at.X, at.Y, w, h),
+        var texture = textures.Get(sprite);
+        Raylib.DrawTexturePro(texture.Texture, texture.Source(0, 0, sprite.Width, sprite.Height), new Rectangle(at.X, at.Y, w, h),
             Vector2.Zero, 0f, color.ToRaylib());
     }
 
@@ -95,8 +96,8 @@ internal sealed class WidgetDrawer
             for (int i = 0; i < 3; i++)
             {
                 if (dx[i + 1] <= dx[i] || dy[j + 1] <= dy[j]) continue;
-                Raylib.DrawTexturePro(texture,
-                    new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]),
+                Raylib.DrawTexturePro(texture.Texture,
+                    texture.Source(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]),
                     new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]), Vector2.Zero, 0f, tint);
             }
     }
@@ -111,7 +112,7 @@ internal sealed class WidgetDrawer
             return;
         }
         var texture = textures.Get(sprite);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sprite.Width, sprite.Height),
+        Raylib.DrawTexturePro(texture.Texture, texture.Source(0, 0, sprite.Width, sprite.Height),
             new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, color.ToRaylib());
     }
 

@@ -105,7 +105,11 @@ public static class WindowHost
             renderer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             frames++;
             // The first frame pays for shaders and uploads; that wait is start-up, not game time.
-            if (frames == 1) last = clock.Elapsed.TotalSeconds;
+            if (frames == 1)
+            {
+                last = clock.Elapsed.TotalSeconds;
+                world.Log.Info(FirstFrameLine(SecondsSinceStart()));
+            }
 
             if (options.ScreenshotPath is { } path && frames == options.ScreenshotAfterFrames)
             {
@@ -118,6 +122,17 @@ public static class WindowHost
         if (options.ScreenshotPath is { } finalPath && !screenshotTaken)
             if (!world.Screenshots!.Save(finalPath)) exit = ExitScreenshotFailed;
         return exit;
+    }
+
+    public const string FirstFramePrefix = "First frame shown ";
+
+    public static string FirstFrameLine(double seconds) =>
+        FirstFramePrefix + seconds.ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + " s after start.";
+
+    private static double SecondsSinceStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private static PixelFont? ChooseFont(World world, WindowOptions options)

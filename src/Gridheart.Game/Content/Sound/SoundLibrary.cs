@@ -27,14 +27,30 @@ public static class SoundLibrary
     /// <exception cref="ContentException">A sound is missing or its text is damaged.</exception>
     public static Dictionary<string, LoadedSound> Load(Func<string, string?> readText, IEnumerable<string> names)
     {
-        var sounds = new Dictionary<string, LoadedSound>(StringComparer.Ordinal);
+        var texts = new List<(string Name, string Text)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (string name in names)
         {
-            if (sounds.ContainsKey(name)) continue;
+            if (!seen.Add(name)) continue;
             CheckName(name);
             string? text = readText(ResourcePath(name));
             if (text == null) throw new ContentException(FileName(name), 1, 1, $"a sound file for '{name}', found none");
-            sounds.Add(name, Parse(name, text));
+            texts.Add((name, text));
+        }
+        // Rendered side by side, since each sound depends on its own text alone: the start waits
+        // for the longest score rather than for all of them. A damaged file is reported in order.
+        var rendered = new LoadedSound?[texts.Count];
+        var errors = new Exception?[texts.Count];
+        Parallel.For(0, texts.Count, i =>
+        {
+            try { rendered[i] = Parse(texts[i].Name, texts[i].Text); }
+            catch (Exception e) { errors[i] = e; }
+        });
+        var sounds = new Dictionary<string, LoadedSound>(StringComparer.Ordinal);
+        for (int i = 0; i < texts.Count; i++)
+        {
+            if (errors[i] is { } e) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+            sounds.Add(texts[i].Name, rendered[i]!);
         }
         return sounds;
     }
