@@ -83,6 +83,9 @@ public sealed class SceneObject
     /// <summary>How many of its components are behaviours: traces list only objects that have one.</summary>
     internal int BehaviourCount { get; private set; }
 
+    /// <summary>What the trace wrote for this object last, to reuse while nothing traced changes.</summary>
+    internal Headless.TraceSnapshot? TraceSnapshot;
+
     /// <summary>On the world's list of objects to snapshot at the next step's start.</summary>
     internal bool MovedSinceStep;
 
