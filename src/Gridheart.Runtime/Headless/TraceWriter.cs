@@ -1,7 +1,5 @@
 using System.Text.Json;
 using Gridheart.Runtime.Core;
-using Gridheart.Runtime.Drawing;
-using Gridheart.Runtime.Widgets;
 
 namespace Gridheart.Runtime.Headless;
 
@@ -80,9 +78,8 @@ public sealed class TraceWriter : IDisposable
             snapshot.Ref(obj.Tag);
             snapshot.Value(TraceSnapshot.Pack(position.X, position.Y));
             snapshot.Value((active ? 1 : 0) | (visible ? 2 : 0));
-            foreach (var c in obj.Components)
+            foreach (var b in obj.OwnBehaviours!)
             {
-                if (c is not Behaviour b) continue;
                 var members = b.TraceMembers ??= TracedMembers.Of(b.GetType());
                 snapshot.Ref(members);
                 members.Snap(snapshot, b);
@@ -116,9 +113,8 @@ public sealed class TraceWriter : IDisposable
         objectJson.WriteBoolean(Active, active);
         objectJson.WriteBoolean(Visible, visible);
         objectJson.WriteStartObject(Fields);
-        foreach (var c in obj.Components)
+        foreach (var b in obj.OwnBehaviours!)
         {
-            if (c is not Behaviour b) continue;
             var members = b.TraceMembers!;
             for (int i = 0; i < members.Names.Length; i++)
             {
@@ -143,8 +139,8 @@ public sealed class TraceWriter : IDisposable
 
     private static bool IsVisible(SceneObject obj)
     {
-        if (obj.Get<SpriteRenderer>() is { } r) return r.IsShown;
-        if (obj.Get<Widget>() is { } w) return w.IsVisible;
+        if (obj.FirstRenderer is { } r) return r.IsShown;
+        if (obj.FirstWidget is { } w) return w.IsVisible;
         return false;
     }
 
