@@ -6,6 +6,8 @@ public sealed class BoxCollider : Collider
 {
     private Vector2 size = Vector2.One;
 
+    public BoxCollider() => IsBox = true;
+
     public Vector2 Size { get => size; set { if (size == value) return; size = value; Changed(); } }
 
     internal override void ResetShape() => size = Vector2.One;
