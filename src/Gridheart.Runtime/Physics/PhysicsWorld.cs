@@ -175,7 +175,8 @@ public sealed class PhysicsWorld
         foreach (var c in candidates)
         {
             if (!c.IsActive) continue;
-            float t = c.SegmentEntry(from, to, Slack);
+            // Just flushed, so a box's kept bounds are its bounds now.
+            float t = c.IsBox ? BoxCollider.SegmentEntry(c.FlushedBounds, from, to, Slack) : c.SegmentEntry(from, to, Slack);
             if (t >= 0) into.Add(new LineHit(c, t));
         }
         if (into.Count > 1) into.Sort(ByFraction);
