@@ -12,7 +12,7 @@ internal static class BenchRunner
     {
         if (WindowMeasure.RunChild(output, contentRoot)) return 0;
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine("Headless steps (in process, medians of {0} blocks of {1} steps after {2} warm-up steps)", StepMeasure.Blocks, StepMeasure.BlockSteps, StepMeasure.WarmUpSteps);
+        output.WriteLine(string.Format(c, "Headless steps (in process, medians of {0} blocks of {1} steps after at least {2} warm-up steps and {3} s)", StepMeasure.Blocks, StepMeasure.BlockSteps, StepMeasure.WarmUpSteps, StepMeasure.WarmUpSeconds));
         output.WriteLine();
         output.WriteLine("| scenario | what | steps/s | µs/step | bytes/step | traced steps/s | trace cost | traced bytes/step |");
         output.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|");
