@@ -171,7 +171,7 @@ public sealed partial class World
     {
         b.Serial = nextBehaviourSerial++;
         behaviours.Add(b);
-        var handlers = BehaviourHandlers.Of(b.GetType());
+        var handlers = b.Handlers = BehaviourHandlers.Of(b.GetType());
         if (handlers.Step) steppers.Add(b);
         if (handlers.Frame) framers.Add(b);
         toStart.Add(b);

@@ -27,7 +27,6 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, Contact> contactIndex = new();
     private readonly List<Contact> begun = new();
     private readonly List<Contact> ended = new();
-    private readonly List<Behaviour> handlers = new();
     // Ended contacts are kept for reuse: a contact begins on every touch, and play must not allocate.
     private readonly Stack<Contact> spareContacts = new();
     private int nextColliderId;
@@ -289,19 +288,21 @@ public sealed class PhysicsWorld
         Notify(c.B, c.A, phase);
     }
 
-    private void Notify(Collider self, Collider other, ContactPhase phase)
+    private static void Notify(Collider self, Collider other, ContactPhase phase)
     {
         if (!self.IsAttached || !self.Object.IsAlive) return;
-        handlers.Clear();
-        self.Object.GetAll(handlers);
-        foreach (var h in handlers)
+        // Only the behaviours there now: one a handler adds is not told of this contact.
+        var own = self.Object.OwnBehaviours;
+        if (own is null) return;
+        int count = own.Count;
+        for (int i = 0; i < count; i++)
         {
-            if (!h.IsRunning) continue;
+            var h = own[i];
             switch (phase)
             {
-                case ContactPhase.Begin: h.RunContactBegin(other); break;
-                case ContactPhase.Stay: h.RunContactStay(other); break;
-                default: h.RunContactEnd(other); break;
+                case ContactPhase.Begin: if (h.Handlers.ContactBegin && h.IsRunning) h.RunContactBegin(other); break;
+                case ContactPhase.Stay: if (h.Handlers.ContactStay && h.IsRunning) h.RunContactStay(other); break;
+                default: if (h.Handlers.ContactEnd && h.IsRunning) h.RunContactEnd(other); break;
             }
         }
     }
