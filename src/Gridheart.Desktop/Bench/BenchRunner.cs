@@ -12,7 +12,7 @@ internal static class BenchRunner
     {
         if (WindowMeasure.RunChild(output, contentRoot)) return 0;
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine("Headless steps (in process, medians of {0} blocks of {1} steps after {2} warm-up steps)", StepMeasure.Blocks, StepMeasure.BlockSteps, StepMeasure.WarmUpSteps);
+        output.WriteLine(string.Format(c, "Headless steps (in process, medians of {0} blocks of {1} steps after at least {2} warm-up steps and {3} s)", StepMeasure.Blocks, StepMeasure.BlockSteps, StepMeasure.WarmUpSteps, StepMeasure.WarmUpSeconds));
         output.WriteLine();
         output.WriteLine("| scenario | what | steps/s | µs/step | bytes/step | traced steps/s | trace cost | traced bytes/step |");
         output.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|");
@@ -69,10 +69,10 @@ internal static class BenchRunner
         output.WriteLine(string.Format(c, "Window ({0} × {1}, {2} frames after {3}, medians of {4} turns each, processor time of the whole process):",
             WindowMeasure.Width, WindowMeasure.Height, WindowMeasure.Frames, WindowMeasure.WarmUpFrames, WindowRounds));
         output.WriteLine();
-        output.WriteLine("| loop | quads/frame | CPU µs/frame | peak MB |");
-        output.WriteLine("|---|---:|---:|---:|");
-        output.WriteLine(string.Format(c, "| game, level 99 in play (steps included) | {0:F0} | {1:F0} | {2:F0} |", game[0].QuadsPerFrame, gameCpu, gamePeak / 1024));
-        output.WriteLine(string.Format(c, "| bare raylib loop, one texture | {0:F0} | {1:F0} | {2:F0} |", bare[0].QuadsPerFrame, bareCpu, barePeak / 1024));
+        output.WriteLine("| loop | quads shown/frame | quads sent/frame | CPU µs/frame | peak MB |");
+        output.WriteLine("|---|---:|---:|---:|---:|");
+        output.WriteLine(string.Format(c, "| game, level 99 in play (steps included) | {0:F0} | {1:F0} | {2:F0} | {3:F0} |", game[0].QuadsPerFrame, game[0].QuadsSentPerFrame, gameCpu, gamePeak / 1024));
+        output.WriteLine(string.Format(c, "| bare raylib loop, one texture | {0:F0} | {1:F0} | {2:F0} | {3:F0} |", bare[0].QuadsPerFrame, bare[0].QuadsSentPerFrame, bareCpu, barePeak / 1024));
         output.WriteLine();
         output.WriteLine(string.Format(c, "Frame CPU ratio game / bare: {0:F2}; peak memory ratio: {1:F2}", gameCpu / bareCpu, gamePeak / barePeak));
 
