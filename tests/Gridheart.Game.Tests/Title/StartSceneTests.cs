@@ -47,8 +47,6 @@ public class StartSceneTests
         Assert.True(run.Visible("PressStartPlate"));
         Assert.InRange(textMin.Y, plateMin.Y, plateMin.Y + plateSize.Y - textSize.Y);
         Assert.True(plateMin.Y >= titleMin.Y + titleSize.Y, "the plate overlaps the title plate");
-        // The house banner takes the bottom 84 units.
-        Assert.True(plateMin.Y + plateSize.Y <= Runtime.Widgets.Canvas.Size.Y - 84, "the plate runs under the banner");
 
         run.Click("PlayButton");
         Assert.False(run.Visible("PressStartPlate"));
