@@ -75,7 +75,10 @@ public static class HudCardsBuilder
                 if (gm.IsEnding)
                 {
                     title.Text = "THE END";
-                    time.Text = $"All {SpawnTable.LevelCount} rooms cleared";
+                    int cleared = GameManager.CountCleared(gm.World.Store);
+                    time.Text = cleared == SpawnTable.LevelCount
+                        ? string.Create(CultureInfo.InvariantCulture, $"All {SpawnTable.LevelCount} rooms cleared")
+                        : string.Create(CultureInfo.InvariantCulture, $"{cleared} of {SpawnTable.LevelCount} rooms cleared");
                     best.Text = "Thank you for playing!";
                     return;
                 }

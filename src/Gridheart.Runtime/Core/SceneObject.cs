@@ -145,7 +145,10 @@ public sealed class SceneObject
         components.Add(component);
         switch (component)
         {
-            case Behaviour b: (behaviours ??= new List<Behaviour>(2)).Add(b); break;
+            case Behaviour b:
+                (behaviours ??= new List<Behaviour>(2)).Add(b);
+                if (behaviours.Count == 1) World.FirstBehaviourAdded(this);
+                break;
             case Drawing.SpriteRenderer r: FirstRenderer ??= r; break;
             case Widgets.Widget w: FirstWidget ??= w; break;
         }

@@ -17,6 +17,9 @@ internal sealed class TraceSnapshot : IBufferWriter<byte>
     private int valueCount, refCount, lastValueCount = -1, lastRefCount = -1;
     private byte[] bytes = new byte[256];
     private int length;
+    private long position;
+    // Where the place's two numbers stand in the bytes: from after "x": to the end of y's number.
+    private int positionStart, positionEnd;
 
     /// <summary>The writer these bytes were written for; another writer's trace starts afresh.</summary>
     public TraceWriter? Owner;
@@ -26,6 +29,11 @@ internal sealed class TraceSnapshot : IBufferWriter<byte>
 
     public ReadOnlySpan<byte> Bytes => bytes.AsSpan(0, length);
 
+    public int Length => length;
+
+    /// <summary>Only the place differs from the last line's: its numbers can be written over the old ones.</summary>
+    public bool PositionChanged { get; private set; }
+
     public void Begin(TraceWriter owner)
     {
         if (Owner != owner)
@@ -34,7 +42,36 @@ internal sealed class TraceSnapshot : IBufferWriter<byte>
             lastValueCount = -1;
         }
         valueCount = refCount = 0;
-        Changed = false;
+        Changed = PositionChanged = false;
+    }
+
+    /// <summary>The object's place, kept apart from the other values so that a move alone rewrites only its numbers.</summary>
+    public void Position(float x, float y)
+    {
+        // A place that is not a number is written as text, by the whole object's writer.
+        if (!float.IsFinite(x) || !float.IsFinite(y)) Changed = true;
+        long packed = Pack(x, y);
+        if (packed == position) return;
+        position = packed;
+        PositionChanged = true;
+    }
+
+    public void PositionAt(int start, int end)
+    {
+        positionStart = start;
+        positionEnd = end;
+    }
+
+    /// <summary>Puts new text in place of the place's numbers, moving what follows them.</summary>
+    public void ReplacePosition(ReadOnlySpan<byte> text)
+    {
+        int tail = length - positionEnd;
+        int newEnd = positionStart + text.Length;
+        if (newEnd + tail > bytes.Length) Array.Resize(ref bytes, Math.Max(bytes.Length * 2, newEnd + tail));
+        bytes.AsSpan(positionEnd, tail).CopyTo(bytes.AsSpan(newEnd));
+        text.CopyTo(bytes.AsSpan(positionStart));
+        positionEnd = newEnd;
+        length = newEnd + tail;
     }
 
     /// <summary>Ends the values; true when the object's bytes must be written again.</summary>

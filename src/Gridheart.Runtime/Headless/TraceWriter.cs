@@ -22,6 +22,8 @@ public sealed class TraceWriter : IDisposable
     private static readonly JsonEncodedText Tag = JsonEncodedText.Encode("tag");
     private static readonly JsonEncodedText X = JsonEncodedText.Encode("x");
     private static readonly JsonEncodedText Y = JsonEncodedText.Encode("y");
+    // What stands between the two numbers of a place.
+    private static ReadOnlySpan<byte> YName => ",\"y\":"u8;
     private static readonly JsonEncodedText Active = JsonEncodedText.Encode("active");
     private static readonly JsonEncodedText Visible = JsonEncodedText.Encode("visible");
     private static readonly JsonEncodedText Fields = JsonEncodedText.Encode("fields");
@@ -32,6 +34,7 @@ public sealed class TraceWriter : IDisposable
     private readonly Utf8JsonWriter json;
     // Writes one object's JSON into that object's snapshot.
     private readonly Utf8JsonWriter objectJson;
+    private readonly NumberText numbers = new();
     private char[] eventText = new char[256];
     private bool disposed;
 
@@ -67,16 +70,16 @@ public sealed class TraceWriter : IDisposable
         json.WriteString(Scene, world.Scenes.CurrentScene);
         json.WriteNumber(TimeScale, world.Time.TimeScale);
         json.WriteStartArray(ObjectsName);
-        foreach (var obj in world.Objects)
+        foreach (var obj in world.ObjectsWithBehaviours)
         {
-            if (!obj.IsAlive || obj.BehaviourCount == 0) continue;
+            if (!obj.IsAlive) continue;
             var snapshot = obj.TraceSnapshot ??= new TraceSnapshot();
             snapshot.Begin(this);
             var position = obj.Position;
             bool active = obj.ActiveInHierarchy, visible = IsVisible(obj);
             snapshot.Ref(obj.Name);
             snapshot.Ref(obj.Tag);
-            snapshot.Value(TraceSnapshot.Pack(position.X, position.Y));
+            snapshot.Position(position.X, position.Y);
             snapshot.Value((active ? 1 : 0) | (visible ? 2 : 0));
             foreach (var b in obj.OwnBehaviours!)
             {
@@ -85,6 +88,7 @@ public sealed class TraceWriter : IDisposable
                 members.Snap(snapshot, b);
             }
             if (snapshot.End()) WriteObject(obj, snapshot, position, active, visible);
+            else if (snapshot.PositionChanged) WritePosition(snapshot, position);
             json.WriteRawValue(snapshot.Bytes, skipInputValidation: true);
         }
         json.WriteEndArray();
@@ -107,9 +111,13 @@ public sealed class TraceWriter : IDisposable
         objectJson.WriteString(Name, obj.Name);
         objectJson.WriteString(Tag, obj.Tag);
         objectJson.WritePropertyName(X);
-        TraceValues.Write(objectJson, position.X);
+        objectJson.Flush();
+        int positionStart = snapshot.Length;
+        WriteNumber(objectJson, position.X);
         objectJson.WritePropertyName(Y);
-        TraceValues.Write(objectJson, position.Y);
+        WriteNumber(objectJson, position.Y);
+        objectJson.Flush();
+        snapshot.PositionAt(positionStart, snapshot.Length);
         objectJson.WriteBoolean(Active, active);
         objectJson.WriteBoolean(Visible, visible);
         objectJson.WriteStartObject(Fields);
@@ -125,6 +133,23 @@ public sealed class TraceWriter : IDisposable
         objectJson.WriteEndObject();
         objectJson.WriteEndObject();
         objectJson.Flush();
+    }
+
+    /// <summary>Only the place changed: its two numbers are written over the old ones, the rest of the bytes stand.</summary>
+    private void WritePosition(TraceSnapshot snapshot, System.Numerics.Vector3 position)
+    {
+        Span<byte> text = stackalloc byte[2 * NumberText.MaxLength + 8];
+        int n = numbers.Format(position.X, text);
+        YName.CopyTo(text[n..]);
+        n += YName.Length;
+        n += numbers.Format(position.Y, text[n..]);
+        snapshot.ReplacePosition(text[..n]);
+    }
+
+    private void WriteNumber(Utf8JsonWriter w, float v)
+    {
+        Span<byte> text = stackalloc byte[NumberText.MaxLength];
+        w.WriteRawValue(text[..numbers.Format(v, text)], skipInputValidation: true);
     }
 
     /// <summary>Kind and detail joined in a scratch buffer, so no string is built for the line.</summary>

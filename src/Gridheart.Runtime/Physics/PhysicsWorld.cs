@@ -133,7 +133,8 @@ public sealed class PhysicsWorld
         foreach (var c in dirty)
         {
             c.Dirty = false;
-            grid.Update(c, c.Bounds, Slack);
+            c.FlushedBounds = c.Bounds;
+            grid.Update(c, c.FlushedBounds, Slack);
             if (c.BodyStale)
             {
                 c.BodyStale = false;
@@ -174,7 +175,8 @@ public sealed class PhysicsWorld
         foreach (var c in candidates)
         {
             if (!c.IsActive) continue;
-            float t = c.SegmentEntry(from, to, Slack);
+            // Just flushed, so a box's kept bounds are its bounds now.
+            float t = c.IsBox ? BoxCollider.SegmentEntry(c.FlushedBounds, from, to, Slack) : c.SegmentEntry(from, to, Slack);
             if (t >= 0) into.Add(new LineHit(c, t));
         }
         if (into.Count > 1) into.Sort(ByFraction);
@@ -217,7 +219,7 @@ public sealed class PhysicsWorld
             if (!c.Registered) continue;
             if (c.CachedBody is not null) { AddToScan(c, scanMark); continue; }
             around.Clear();
-            grid.Query(c.Bounds, Slack, ++stamp, around);
+            grid.Query(c.FlushedBounds, Slack, ++stamp, around);
             foreach (var b in around)
                 if (b.CachedBody is not null) AddToScan(b, scanMark);
         }
@@ -237,12 +239,15 @@ public sealed class PhysicsWorld
         {
             if (!a.IsActive) continue;
             candidates.Clear();
-            grid.Query(a.Bounds, Slack, ++stamp, candidates);
+            grid.Query(a.FlushedBounds, Slack, ++stamp, candidates);
+            var aObject = a.Object;
+            bool aTrigger = a.IsTrigger;
             foreach (var b in candidates)
             {
-                if (b == a || b.Object == a.Object || !b.IsActive) continue;
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (!Shapes.Touch(a, b, Slack)) continue;
+                // The cheap tests first; all of them are plain reads, so their order changes nothing.
+                if (!aTrigger && !b.IsTrigger) continue;
+                if (b == a || b.Object == aObject || !b.IsActive) continue;
+                if (a.IsBox && b.IsBox ? !a.FlushedBounds.Touches(b.FlushedBounds, Slack) : !Shapes.Touch(a, b, Slack)) continue;
                 var first = a.Id < b.Id ? a : b;
                 var second = first == a ? b : a;
                 long key = ((long)first.Id << 32) | (uint)second.Id;

@@ -156,6 +156,16 @@ public class TraceWriterTests
                 () => boxed.Maybe = 3,
                 () => thing.Tag = "Tagged",
                 () => thing.Position = new Vector3(1.25f, 1, 0),
+                () => thing.Position = new Vector3(-0.085f, 12.5f, 0),
+                () => thing.Position = new Vector3(3, -7, 0),
+                () => thing.Position = new Vector3(float.NaN, 0, 0),
+                () => thing.Position = new Vector3(2, float.PositiveInfinity, 0),
+                () => thing.Position = new Vector3(2, 2, 0),
+                () =>
+                {
+                    thing.Position = new Vector3(2.5f, 2, 0);
+                    changing.Count++;
+                },
                 () => thing.ActiveSelf = false,
                 () => thing.ActiveSelf = true,
                 () => thing.Name = "thing again",
@@ -187,5 +197,42 @@ public class TraceWriterTests
         var general = new MemoryStream();
         using (var w = new System.Text.Json.Utf8JsonWriter(general)) w.WriteNumberValue(x);
         Assert.Equal(Encoding.UTF8.GetString(general.ToArray()), Written(world => world.Create("o", new Vector3(x, 0, 0)).Add<Base>()));
+    }
+
+    /// <summary>
+    /// A moving object's numbers, written again each tick from a small table by their bits, read
+    /// exactly as the general formatting writes them, however many different numbers go by.
+    /// </summary>
+    [Fact]
+    public void Moving_numbers_read_as_general_numbers_tick_after_tick()
+    {
+        var world = TestWorld.Create();
+        var mover = world.Create("mover");
+        mover.Add<Base>();
+        var bytes = new MemoryStream();
+        var trace = new TraceWriter(bytes);
+        var expected = new List<string>();
+        var general = new System.Text.Json.Utf8JsonWriter(Stream.Null);
+        string Text(float v)
+        {
+            var one = new MemoryStream();
+            general.Reset(one);
+            general.WriteNumberValue(v);
+            general.Flush();
+            return Encoding.UTF8.GetString(one.ToArray());
+        }
+        for (int tick = 0; tick < 3000; tick++)
+        {
+            // Far more numbers than the table holds, and each of them twice.
+            float x = (tick % 1500) * 0.085f - 60, y = -(tick % 1500) * 0.0137f;
+            mover.Position = new Vector3(x, y, 0);
+            world.Frames(1);
+            trace.WriteTick(world, tick);
+            expected.Add($"\"x\":{Text(x)},\"y\":{Text(y)},");
+        }
+        trace.Flush();
+        var lines = Encoding.UTF8.GetString(bytes.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(expected.Count, lines.Length);
+        for (int i = 0; i < lines.Length; i++) Assert.Contains(expected[i], lines[i]);
     }
 }
