@@ -6,16 +6,16 @@ namespace Gridheart.Desktop.Audio;
 /// </summary>
 public sealed class LoopCursor
 {
-    private readonly float[] samples;
+    private readonly short[] samples;
 
-    public LoopCursor(float[] samples) => this.samples = samples;
+    public LoopCursor(short[] samples) => this.samples = samples;
 
     /// <summary>The index of the next sample to be read.</summary>
     public int Position { get; private set; }
 
     public void Restart() => Position = 0;
 
-    public void Fill(Span<float> chunk)
+    public void Fill(Span<short> chunk)
     {
         if (samples.Length == 0)
         {

@@ -16,6 +16,12 @@ internal sealed record StepFigures(string Name, string What, double StepsPerSeco
 internal static class StepMeasure
 {
     public const int WarmUpSteps = 3000;
+    /// <summary>
+    /// The least time both runs warm up for: the runtime moves hot methods to their optimised
+    /// code only after a pause in new calls, and a scenario measured before that (the first one
+    /// ran at a fifth of its speed) reports the compiler rather than the game.
+    /// </summary>
+    public const double WarmUpSeconds = 2.0;
     public const int BlockSteps = 2000;
     public const int Blocks = 7;
 
@@ -38,8 +44,12 @@ internal static class StepMeasure
                 trace.WriteTick(traced.World, tick++);
             }
         }
-        plain.Steps(WarmUpSteps);
-        TracedSteps(WarmUpSteps);
+        long warmStart = Stopwatch.GetTimestamp();
+        for (int done = 0; done < WarmUpSteps || Stopwatch.GetElapsedTime(warmStart).TotalSeconds < WarmUpSeconds; done += BlockSteps / 4)
+        {
+            plain.Steps(BlockSteps / 4);
+            TracedSteps(BlockSteps / 4);
+        }
 
         var plainTimes = new double[Blocks];
         var tracedTimes = new double[Blocks];

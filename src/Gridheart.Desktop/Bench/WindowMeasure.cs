@@ -9,18 +9,23 @@ using Raylib_cs;
 
 namespace Gridheart.Desktop.Bench;
 
-/// <summary>What one window run measured: processor time a frame, quads a frame, peak memory.</summary>
-internal sealed record WindowFigures(double CpuMicrosPerFrame, double QuadsPerFrame, long PeakKilobytes)
+/// <summary>
+/// What one window run measured: processor time a frame, quads a frame (every sprite, tile and
+/// glyph shown, those in the still layer too), quads sent to raylib a frame (the still layer as
+/// one), peak memory.
+/// </summary>
+internal sealed record WindowFigures(double CpuMicrosPerFrame, double QuadsPerFrame, double QuadsSentPerFrame, long PeakKilobytes)
 {
-    public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"{CpuMicrosPerFrame:F1} {QuadsPerFrame:F1} {PeakKilobytes}");
+    public string ToLine() => string.Create(CultureInfo.InvariantCulture, $"{CpuMicrosPerFrame:F1} {QuadsPerFrame:F1} {QuadsSentPerFrame:F1} {PeakKilobytes}");
 
     public static WindowFigures? Parse(string line)
     {
         var parts = line.Trim().Split(' ');
-        if (parts.Length != 3) return null;
+        if (parts.Length != 4) return null;
         var c = CultureInfo.InvariantCulture;
         return double.TryParse(parts[0], NumberStyles.Float, c, out double cpu) && double.TryParse(parts[1], NumberStyles.Float, c, out double quads)
-            && long.TryParse(parts[2], NumberStyles.None, c, out long peak) ? new WindowFigures(cpu, quads, peak) : null;
+            && double.TryParse(parts[2], NumberStyles.Float, c, out double sent)
+            && long.TryParse(parts[3], NumberStyles.None, c, out long peak) ? new WindowFigures(cpu, quads, sent, peak) : null;
     }
 }
 
@@ -45,6 +50,11 @@ internal static class WindowMeasure
         if (!Raylib.IsWindowReady()) return true;
         try
         {
+            if (mode.StartsWith(ShotMode, StringComparison.Ordinal))
+            {
+                output.WriteLine(Shot(contentRoot, mode[ShotMode.Length..]));
+                return true;
+            }
             var figures = mode.StartsWith("bare", StringComparison.Ordinal)
                 ? Bare(int.Parse(mode.AsSpan(5), CultureInfo.InvariantCulture))
                 : Game(contentRoot);
@@ -59,7 +69,7 @@ internal static class WindowMeasure
 
     private static WindowFigures Game(string? contentRoot)
     {
-        var run = new ScenarioRun(PlayScenarios.WalkAndShoot, contentRoot);
+        var run = new ScenarioRun(PlayScenarios.WalkAndShoot, contentRoot, Launch.CacheFolder.Sounds());
         using var renderer = new FrameRenderer(GameContent.Of(run.World).Font);
         void Frame()
         {
@@ -67,9 +77,46 @@ internal static class WindowMeasure
             renderer.Draw(run.World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         for (int i = 0; i < WarmUpFrames; i++) Frame();
-        long quads = renderer.QuadsDrawn;
+        long quads = renderer.QuadsShown, sent = renderer.QuadsSent;
         double cpu = CpuSeconds(() => { for (int i = 0; i < Frames; i++) Frame(); });
-        return new WindowFigures(cpu * 1e6 / Frames, (double)(renderer.QuadsDrawn - quads) / Frames, PeakKilobytes());
+        return new WindowFigures(cpu * 1e6 / Frames, (double)(renderer.QuadsShown - quads) / Frames, (double)(renderer.QuadsSent - sent) / Frames, PeakKilobytes());
+    }
+
+    /// <summary>"shot FRAMES PATH [PLAINPATH]": a picture of the game's frame (level 99 in play).</summary>
+    public const string ShotMode = "shot ";
+
+    /// <summary>
+    /// The game's frame after so many frames of the measured scenario, saved as a PNG: the steps
+    /// are fixed, so two builds' pictures of it can be compared pixel for pixel. With a second
+    /// path the same moment is drawn again the plain way (every sprite one by one, the cover as a
+    /// fill) into it. Prints "saved", the sprites the frame took from the still layer and whether
+    /// it drew the cover as a shade; or why not.
+    /// </summary>
+    private static string Shot(string? contentRoot, string arguments)
+    {
+        var args = arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (args.Length is < 2 or > 3 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
+            return "expected: shot FRAMES PATH [PLAINPATH]";
+        var run = new ScenarioRun(PlayScenarios.WalkAndShoot, contentRoot);
+        using var renderer = new FrameRenderer(GameContent.Of(run.World).Font);
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        long still = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            run.Step();
+            still = renderer.SpritesFromStill;
+            renderer.Draw(run.World, w, h);
+        }
+        still = renderer.SpritesFromStill - still;
+        bool shaded = renderer.CoverShaded;
+        if (renderer.SaveScreenshot(args[1]) is { } why) return why;
+        if (args.Length == 3)
+        {
+            renderer.Plain = true;
+            renderer.Draw(run.World, w, h);
+            if (renderer.SaveScreenshot(args[2]) is { } whyPlain) return whyPlain;
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"saved {still} {(shaded ? "shaded" : "filled")}");
     }
 
     private static WindowFigures Bare(int quads)
@@ -92,7 +139,7 @@ internal static class WindowMeasure
         for (int i = 0; i < WarmUpFrames; i++) Frame();
         double cpu = CpuSeconds(() => { for (int i = 0; i < Frames; i++) Frame(); });
         Raylib.UnloadTexture(texture);
-        return new WindowFigures(cpu * 1e6 / Frames, quads, PeakKilobytes());
+        return new WindowFigures(cpu * 1e6 / Frames, quads, quads, PeakKilobytes());
     }
 
     private static double CpuSeconds(Action work)
@@ -118,11 +165,13 @@ internal static class WindowMeasure
     }
 
     /// <summary>Starts this program again as a bench child (or plainly, with arguments) and returns what it printed.</summary>
-    public static string RunSelf(string? mode, params string[] args)
+    public static string RunSelf(string? mode, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         if (mode is not null) start.Environment[ChildVariable] = mode;
+        if (environment is not null)
+            foreach (var (k, v) in environment) start.Environment[k] = v;
         using var child = Process.Start(start)!;
         var stderr = child.StandardError.ReadToEndAsync();
         string stdout = child.StandardOutput.ReadToEnd();

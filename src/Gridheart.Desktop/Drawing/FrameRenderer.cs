@@ -27,14 +27,34 @@ internal sealed class FrameRenderer : IDisposable
         widgets = new WidgetDrawer(textures, text);
     }
 
-    /// <summary>Sprites drawn so far (about one a quad).</summary>
-    public long QuadsDrawn => textures.Uses;
+    /// <summary>Sprites, tiles and glyphs shown so far, each once a frame, those in the still layer too.</summary>
+    public long QuadsShown => textures.Uses - sprites.LayerUses + sprites.FromStill;
+
+    /// <summary>Quads sent to raylib so far for what was shown: the still layer is one.</summary>
+    public long QuadsSent => textures.Uses - sprites.LayerUses + sprites.StillCopies;
+
+    /// <summary>Sprites shown so far through the still layer.</summary>
+    public long SpritesFromStill => sprites.FromStill;
+
+    /// <summary>
+    /// Draws every sprite one by one and lays a cover over the whole window as a fill of its own:
+    /// the plain way, which the still layer and the cover's shade must match pixel for pixel.
+    /// </summary>
+    public bool Plain
+    {
+        get => sprites.OneByOne;
+        set => sprites.OneByOne = value;
+    }
+
+    /// <summary>Whether the last frame drew a translucent black cover as a shade of what is under it.</summary>
+    public bool CoverShaded { get; private set; }
 
     /// <summary>Leaves out the on-screen pad, stick and shot button (the player is on the keyboard or a gamepad).</summary>
     public bool HideTouchControls { get; set; }
 
     public void Draw(World world, int width, int height)
     {
+        sprites.Prepare(world, width, height);
         Raylib.BeginDrawing();
         DrawScene(world, width, height);
         Raylib.EndDrawing();
@@ -46,10 +66,16 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawScene(World world, int width, int height)
     {
         // The room's own background fills the whole window, so the view's edge does not show as a frame.
+        var fit = CanvasFit.For(width, height);
+        var order = world.Canvas.InDrawOrder();
+        var (cover, shade) = Plain ? (-1, Shade.None) : Shade.FindCover(order, fit, width, height, HideTouchControls);
+        CoverShaded = cover >= 0;
         var background = world.Sprites.Background;
-        Raylib.ClearBackground(background.ToRaylib());
-        sprites.Draw(world, width, height, background);
-        widgets.Draw(world.Canvas, CanvasFit.For(width, height), HideTouchControls);
+        Raylib.ClearBackground(shade.Apply(background).ToRaylib());
+        // Blending a translucent sprite pixel rounds once more than a tint does, so over the
+        // sprites the cover is laid as it is; the background round them is cleared in its shade.
+        sprites.Draw(shade);
+        widgets.Draw(world.Canvas, order, fit, HideTouchControls, cover, shade);
     }
 
     /// <summary>Writes the last drawn frame as a PNG; null on success, else why not.</summary>
@@ -94,6 +120,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        sprites.Dispose();
         textures.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;

@@ -21,9 +21,9 @@ internal sealed class LabelDrawer
 
     public LabelDrawer(ITextRenderer text) => this.text = text;
 
-    public void Draw(Label label, CanvasFit fit) =>
-        Draw(label.Text, fit.ToWindow(label.Rect), label.FontSize * label.WorldScale.Y * fit.Scale, label.Align, label.Color,
-            label.OutlineEnabled ? label.OutlineDistance * fit.Scale : 0, label.OutlineColor);
+    public void Draw(Label label, CanvasFit fit, Shade shade = default) =>
+        Draw(label.Text, fit.ToWindow(label.Rect), label.FontSize * label.WorldScale.Y * fit.Scale, label.Align, shade.Apply(label.Color),
+            label.OutlineEnabled ? label.OutlineDistance * fit.Scale : 0, shade.Apply(label.OutlineColor));
 
     /// <summary>Text in window pixels; an outline of 0 draws none, any other is at least one font pixel.</summary>
     public void Draw(string content, PixelRect rect, float capHeight, TextAlign align, Rgba color, float outline, Rgba outlineColor)

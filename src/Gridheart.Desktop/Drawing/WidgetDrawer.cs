@@ -27,24 +27,34 @@ internal sealed class WidgetDrawer
         labels = new LabelDrawer(text);
     }
 
-    public void Draw(Canvas canvas, CanvasFit fit, bool hideTouchControls = false)
+    // What a cover drawn later does to this widget's colours.
+    private Shade shade = Shade.None;
+
+    public void Draw(Canvas canvas, CanvasFit fit, bool hideTouchControls = false) =>
+        Draw(canvas, canvas.InDrawOrder(), fit, hideTouchControls, -1, Shade.None);
+
+    /// <param name="widgets">The canvas's widgets in draw order.</param>
+    /// <param name="cover">A translucent black cover left out; the widgets before it are drawn in its shade instead.</param>
+    public void Draw(Canvas canvas, IReadOnlyList<Widget> widgets, CanvasFit fit, bool hideTouchControls, int cover, Shade coverShade)
     {
-        var widgets = canvas.InDrawOrder();
         var nav = canvas.Navigation;
         var focused = nav.ShowFocus ? nav.Focused : null;
         for (int i = 0; i < widgets.Count; i++)
         {
+            shade = i < cover ? coverShade : Shade.None;
+            if (i == cover) continue;
             if (hideTouchControls && TouchControls.Contains(widgets[i])) continue;
             switch (widgets[i])
             {
                 case Button b: DrawImage(fit, b, ButtonLook(b, focused == b || (focused is null && canvas.Hovered == b))); break;
                 case WidgetImage img: DrawImage(fit, img, img.Sprite); break;
-                case Label l: labels.Draw(l, fit); break;
+                case Label l: labels.Draw(l, fit, shade); break;
                 case Toggle t: DrawToggle(t, fit); break;
                 case Slider s: DrawSlider(fit.ToWindow(s.Rect), s.Fraction, s.KnobSprite); break;
                 case Joystick j: DrawJoystick(fit.ToWindow(j.Rect), j); break;
             }
         }
+        shade = Shade.None;
         if (focused is { IsVisible: true }) FocusMark.Draw(fit.ToWindow(focused.Rect), WholePixels(6 * fit.Scale));
     }
 
@@ -72,8 +82,10 @@ internal sealed class WidgetDrawer
         var at = new Vector2(MathF.Round(r.CenterX - w * 0.5f), MathF.Round(r.CenterY - h * 0.5f));
         var texture = textures.Get(sprite);
         Raylib.DrawTexturePro(texture.Texture, texture.Source(0, 0, sprite.Width, sprite.Height), new Rectangle(at.X, at.Y, w, h),
-            Vector2.Zero, 0f, color.ToRaylib());
+            Vector2.Zero, 0f, Tint(color));
     }
+
+    private Color Tint(Rgba c) => shade.Apply(c).ToRaylib();
 
     private static int WholePixels(float size) => Math.Max(1, (int)MathF.Round(size));
 
@@ -87,7 +99,7 @@ internal sealed class WidgetDrawer
         int b = Math.Min(border, Math.Min(sprite.Width, sprite.Height) / 2);
         int edge = Math.Min(b * pixel, Math.Min(r.Width, r.Height) / 2);
         var texture = textures.Get(sprite);
-        var tint = color.ToRaylib();
+        var tint = Tint(color);
         int[] sx = { 0, b, sprite.Width - b, sprite.Width };
         int[] sy = { 0, b, sprite.Height - b, sprite.Height };
         int[] dx = { r.X, r.X + edge, r.Right - edge, r.Right };
@@ -108,12 +120,12 @@ internal sealed class WidgetDrawer
         if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
         if (sprite is null)
         {
-            Raylib.DrawRectangle(r.X, r.Y, r.Width, r.Height, color.ToRaylib());
+            Raylib.DrawRectangle(r.X, r.Y, r.Width, r.Height, Tint(color));
             return;
         }
         var texture = textures.Get(sprite);
         Raylib.DrawTexturePro(texture.Texture, texture.Source(0, 0, sprite.Width, sprite.Height),
-            new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, color.ToRaylib());
+            new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, Tint(color));
     }
 
     private void DrawToggle(Toggle t, CanvasFit fit)
@@ -127,16 +139,16 @@ internal sealed class WidgetDrawer
         else
         {
             int border = Math.Max(1, r.Height / 10);
-            Raylib.DrawRectangle(r.X, r.Y, r.Width, r.Height, FillColor.ToRaylib());
-            Raylib.DrawRectangle(r.X + border, r.Y + border, r.Width - 2 * border, r.Height - 2 * border, TrackColor.ToRaylib());
+            Raylib.DrawRectangle(r.X, r.Y, r.Width, r.Height, Tint(FillColor));
+            Raylib.DrawRectangle(r.X + border, r.Y + border, r.Width - 2 * border, r.Height - 2 * border, Tint(TrackColor));
             if (t.IsOn)
-                Raylib.DrawRectangle(r.X + 3 * border, r.Y + 3 * border, r.Width - 6 * border, r.Height - 6 * border, KnobColor.ToRaylib());
+                Raylib.DrawRectangle(r.X + 3 * border, r.Y + 3 * border, r.Width - 6 * border, r.Height - 6 * border, Tint(KnobColor));
         }
         if (t.Caption.Length > 0)
         {
             // The caption sits to the right of the box, as on a settings screen.
             var caption = new PixelRect(r.Right + r.Height / 4, r.Y, Math.Max(0, (int)(fit.Offset.X + Canvas.Size.X * fit.Scale) - r.Right), r.Height);
-            labels.Draw(t.Caption, caption, r.Height * 0.5f, TextAlign.Left, CaptionColor, 0, Rgba.Black);
+            labels.Draw(t.Caption, caption, r.Height * 0.5f, TextAlign.Left, shade.Apply(CaptionColor), 0, Rgba.Black);
         }
     }
 
@@ -148,9 +160,9 @@ internal sealed class WidgetDrawer
         int trackHeight = Math.Max(3, 4 * pixel);
         int trackY = r.Y + (r.Height - trackHeight) / 2;
         int filled = (int)MathF.Round(r.Width * Math.Clamp(fraction, 0, 1));
-        Raylib.DrawRectangle(r.X, trackY, r.Width, trackHeight, InkColor.ToRaylib());
-        Raylib.DrawRectangle(r.X + pixel, trackY + pixel, Math.Max(0, r.Width - 2 * pixel), trackHeight - 2 * pixel, TrackColor.ToRaylib());
-        Raylib.DrawRectangle(r.X + pixel, trackY + pixel, Math.Max(0, filled - pixel), trackHeight - 2 * pixel, ValueColor.ToRaylib());
+        Raylib.DrawRectangle(r.X, trackY, r.Width, trackHeight, Tint(InkColor));
+        Raylib.DrawRectangle(r.X + pixel, trackY + pixel, Math.Max(0, r.Width - 2 * pixel), trackHeight - 2 * pixel, Tint(TrackColor));
+        Raylib.DrawRectangle(r.X + pixel, trackY + pixel, Math.Max(0, filled - pixel), trackHeight - 2 * pixel, Tint(ValueColor));
         if (knob is not null)
         {
             int w = knob.Width * pixel, h = knob.Height * pixel;
@@ -158,13 +170,13 @@ internal sealed class WidgetDrawer
             return;
         }
         int knobWidth = Math.Max(4, r.Height / 2);
-        Raylib.DrawRectangle(r.X + filled - knobWidth / 2, r.Y, knobWidth, r.Height, KnobColor.ToRaylib());
+        Raylib.DrawRectangle(r.X + filled - knobWidth / 2, r.Y, knobWidth, r.Height, Tint(KnobColor));
     }
 
     private void DrawJoystick(PixelRect r, Joystick j)
     {
         if (j.BaseSprite is { } baseSprite) DrawImage(r, baseSprite, Rgba.White);
-        else Raylib.DrawCircle((int)r.CenterX, (int)r.CenterY, r.Width * 0.5f, StickColor.ToRaylib());
+        else Raylib.DrawCircle((int)r.CenterX, (int)r.CenterY, r.Width * 0.5f, Tint(StickColor));
 
         // Sized so that at full travel the knob's edge meets the base's edge.
         float knobSize = r.Width * Math.Max(0.25f, 1f - j.Range);
@@ -177,7 +189,7 @@ internal sealed class WidgetDrawer
         }
         else
         {
-            Raylib.DrawCircle((int)c.X, (int)c.Y, knobSize * 0.5f, KnobColor.ToRaylib());
+            Raylib.DrawCircle((int)c.X, (int)c.Y, knobSize * 0.5f, Tint(KnobColor));
         }
     }
 }

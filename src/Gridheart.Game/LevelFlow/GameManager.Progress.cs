@@ -4,6 +4,7 @@ using Gridheart.Game.Grid;
 using Gridheart.Game.Hero;
 using Gridheart.Game.Scenes;
 using Gridheart.Runtime.Core;
+using Gridheart.Runtime.Storage;
 
 namespace Gridheart.Game.LevelFlow;
 
@@ -20,6 +21,18 @@ public sealed partial class GameManager
 
     /// <summary>The room just cleared is the last one: the cleared card closes the game instead.</summary>
     public bool IsEnding { get; private set; }
+
+    /// <summary>
+    /// The rooms marked cleared. Reaching the last room does not mean all of them: a rewarded skip
+    /// moves on without the mark.
+    /// </summary>
+    public static int CountCleared(KeyValueStore store)
+    {
+        int cleared = 0;
+        for (int level = 1; level <= SpawnTable.LevelCount; level++)
+            if (store.GetInt(ClearedKey(level)) == 1) cleared++;
+        return cleared;
+    }
 
     /// <summary>A heart was just taken.</summary>
     public void CheckAllHeartsCollected() => StartSequence(CheckAllHearts());

@@ -75,7 +75,10 @@ public static class HudCardsBuilder
                 if (gm.IsEnding)
                 {
                     title.Text = "THE END";
-                    time.Text = $"All {SpawnTable.LevelCount} rooms cleared";
+                    int cleared = GameManager.CountCleared(gm.World.Store);
+                    time.Text = cleared == SpawnTable.LevelCount
+                        ? string.Create(CultureInfo.InvariantCulture, $"All {SpawnTable.LevelCount} rooms cleared")
+                        : string.Create(CultureInfo.InvariantCulture, $"{cleared} of {SpawnTable.LevelCount} rooms cleared");
                     best.Text = "Thank you for playing!";
                     return;
                 }
@@ -101,15 +104,17 @@ public static class HudCardsBuilder
         return panel;
     }
 
-    private static Label Line(Runtime.Core.World world, SceneObject card, string name, float y, float size, Rgba color)
+    /// <summary>One centred, outlined line of a card, <paramref name="y"/> from its middle.</summary>
+    public static Label Line(Runtime.Core.World world, SceneObject card, string name, float y, float size, Rgba color,
+        float width = 700, int order = CardOrder + 1)
     {
         var l = world.Create(name, parent: card).Add<Label>();
         l.AnchoredPosition = new Vector2(0, y);
-        l.Size = new Vector2(700, size * 1.5f);
+        l.Size = new Vector2(width, size * 1.5f);
         l.FontSize = size;
         l.Color = color;
         l.OutlineEnabled = true;
-        l.SortOrder = CardOrder + 1;
+        l.SortOrder = order;
         return l;
     }
 }

@@ -18,11 +18,13 @@ public static class SolutionReplayBuilder
     public const string Stop = "ReplayStop";
     public const string Banner = "ReplayBanner";
     public const string Title = "REPLAY";
-    public const string Caption = "Showing the solution";
-    public const string Hint = "Press any key to stop";
+    /// <summary>The banner's lines under its title, short enough for the narrowest margin beside a room.</summary>
+    public static readonly string[] Lines = ["Showing the", "solution.", "Press any key", "to stop."];
 
     /// <summary>Above the fade and the cards: the banner stays up while the room fades in and out.</summary>
     public const int BannerOrder = 1020;
+
+    private const float TextWidth = 240;
 
     private static readonly Rgba Yellow = new(0xff, 0xcd, 0x75);
     private static readonly Rgba Cream = new(0xff, 0xf1, 0xd0);
@@ -45,30 +47,22 @@ public static class SolutionReplayBuilder
         banner.Sprite = content.Sprite("panel");
         banner.SliceBorder = 5;
         banner.PixelSize = px;
-        // Where the settings button stands in play, which the rooms leave clear.
-        banner.Size = new Vector2(96 * px, 36 * px);
+        // In the corner where the settings button stands in play: the widest room still leaves
+        // this much of the screen's side clear, so the banner never hides a cell of it.
+        banner.Size = new Vector2(44 * px, 52 * px);
         banner.Anchor = new Vector2(1, 0);
         banner.Pivot = new Vector2(1, 0);
-        banner.AnchoredPosition = new Vector2(-36, 36);
+        banner.AnchoredPosition = new Vector2(-30, 30);
         banner.SortOrder = BannerOrder + 1;
-        Line(world, banner.Object, "ReplayTitle", Title, -56, 52, Yellow);
-        Line(world, banner.Object, "ReplayCaption", Caption, 8, 30, Cream);
-        Line(world, banner.Object, "ReplayHint", Hint, 60, 28, Slate);
+        HudCardsBuilder.Line(world, banner.Object, "ReplayTitle", -104, 40, Yellow, TextWidth, BannerOrder + 2).Text = Title;
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            float y = -40 + i * 36 + (i >= 2 ? 18 : 0);
+            HudCardsBuilder.Line(world, banner.Object, "ReplayLine" + (i + 1), y, 26, i < 2 ? Cream : Slate, TextWidth, BannerOrder + 2).Text = Lines[i];
+        }
 
         var replay = world.Create("SolutionReplay").Add(new SolutionReplay { Script = script });
         cover.Pressed += replay.Stop;
         return replay;
-    }
-
-    private static void Line(Runtime.Core.World world, SceneObject parent, string name, string text, float y, float size, Rgba color)
-    {
-        var l = world.Create(name, parent: parent).Add<Label>();
-        l.Text = text;
-        l.AnchoredPosition = new Vector2(0, y);
-        l.Size = new Vector2(540, size * 1.5f);
-        l.FontSize = size;
-        l.Color = color;
-        l.OutlineEnabled = true;
-        l.SortOrder = BannerOrder + 2;
     }
 }

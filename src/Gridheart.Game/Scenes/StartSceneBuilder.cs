@@ -66,7 +66,9 @@ public static class StartSceneBuilder
         };
         control.SoundSetting = sound;
 
-        // Clear of the banner the title shows along the bottom edge.
+        // Clear of the banner the title shows along the bottom edge, on a plate of its own so the
+        // busy hedge of the backdrop does not swallow it while it blinks.
+        TitleKit.Panel(world, panel.Object, "PressStartPlate", new(0.5f, 1), new(0, -80), new(800, 92));
         var prompt = TitleKit.Text(world, panel.Object, "PressStart", "PRESS ENTER TO PLAY", new(0.5f, 1), new(0, -98), new(1200, 60), 42, TitleKit.Yellow);
         prompt.OutlineColor = new Rgba(0xb1, 0x3e, 0x53);
         prompt.Object.Add<TextTest>();

@@ -12,6 +12,8 @@ public abstract class Behaviour : Component
     internal int Serial;
     internal bool Created;
     internal bool Started;
+    /// <summary>Which handlers its kind has of its own: the tick and the contact reports call only those.</summary>
+    internal BehaviourHandlers Handlers;
     /// <summary>The trace's readers for this kind, found on the first traced tick.</summary>
     internal Headless.TracedMembers? TraceMembers;
 

@@ -10,6 +10,9 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> children = new();
     private readonly List<Component> components = new();
+    // Its behaviours in component order, kept apart for the contact reports and the trace, which
+    // look at every object in contact or in the trace on each step.
+    private List<Behaviour>? behaviours;
     private SceneObject? parent;
     private Vector3 localPosition;
     private bool activeSelf = true;
@@ -81,7 +84,17 @@ public sealed class SceneObject
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>How many of its components are behaviours: traces list only objects that have one.</summary>
-    internal int BehaviourCount { get; private set; }
+    internal int BehaviourCount => behaviours?.Count ?? 0;
+
+    /// <summary>Its behaviours, in the order they were added (components are never taken off).</summary>
+    internal List<Behaviour>? OwnBehaviours => behaviours;
+
+    /// <summary>Its first sprite renderer and first widget, if any: what the trace's "visible" reads.</summary>
+    internal Drawing.SpriteRenderer? FirstRenderer { get; private set; }
+    internal Widgets.Widget? FirstWidget { get; private set; }
+
+    /// <summary>What the trace wrote for this object last, to reuse while nothing traced changes.</summary>
+    internal Headless.TraceSnapshot? TraceSnapshot;
 
     /// <summary>On the world's list of objects to snapshot at the next step's start.</summary>
     internal bool MovedSinceStep;
@@ -130,7 +143,15 @@ public sealed class SceneObject
         if (component.IsAttached) throw new InvalidOperationException($"{component.GetType().Name} is already attached");
         component.Attach(this);
         components.Add(component);
-        if (component is Behaviour) BehaviourCount++;
+        switch (component)
+        {
+            case Behaviour b:
+                (behaviours ??= new List<Behaviour>(2)).Add(b);
+                if (behaviours.Count == 1) World.FirstBehaviourAdded(this);
+                break;
+            case Drawing.SpriteRenderer r: FirstRenderer ??= r; break;
+            case Widgets.Widget w: FirstWidget ??= w; break;
+        }
         component.Attached();
         return component;
     }

@@ -17,6 +17,8 @@ public sealed partial class World
     [ThreadStatic] private static World? current;
 
     private readonly List<SceneObject> objects = new();
+    // The live objects that carry a behaviour, in the order of objects: what a trace lists.
+    private readonly List<SceneObject> withBehaviours = new();
     private readonly List<Behaviour> behaviours = new();
     // The behaviours whose kind has its own step or frame handler, in creation order: the tick
     // need not call an empty handler of every wall and floor that carries a behaviour.
@@ -88,6 +90,18 @@ public sealed partial class World
     /// <summary>Live objects in creation order.</summary>
     public ItemList<SceneObject> Objects => new(objects);
 
+    /// <summary>The objects of <see cref="Objects"/> that carry at least one behaviour, in the same order.</summary>
+    internal ItemList<SceneObject> ObjectsWithBehaviours => new(withBehaviours);
+
+    /// <summary>An object took its first behaviour: it joins the traced objects in creation order.</summary>
+    internal void FirstBehaviourAdded(SceneObject obj)
+    {
+        // Objects are in order of serial, and it is nearly always the newest.
+        int i = withBehaviours.Count;
+        while (i > 0 && withBehaviours[i - 1].Serial > obj.Serial) i--;
+        withBehaviours.Insert(i, obj);
+    }
+
     // ---- objects ---------------------------------------------------------------------------
 
     public SceneObject Create(string name, Vector3 position = default, SceneObject? parent = null)
@@ -125,6 +139,7 @@ public sealed partial class World
         var obj = spare.Pop();
         obj.Revive(nextObjectSerial++);
         objects.Add(obj);
+        if (obj.BehaviourCount > 0) withBehaviours.Add(obj);
         template.Reset(obj);
         obj.AttachAll();
         return obj;
@@ -171,7 +186,7 @@ public sealed partial class World
     {
         b.Serial = nextBehaviourSerial++;
         behaviours.Add(b);
-        var handlers = BehaviourHandlers.Of(b.GetType());
+        var handlers = b.Handlers = BehaviourHandlers.Of(b.GetType());
         if (handlers.Step) steppers.Add(b);
         if (handlers.Frame) framers.Add(b);
         toStart.Add(b);
@@ -238,6 +253,7 @@ public sealed partial class World
     private void PruneRemoved()
     {
         objects.RemoveAll(static o => !o.IsAlive);
+        withBehaviours.RemoveAll(static o => !o.IsAlive);
         behaviours.RemoveAll(static b => !b.Object.IsAlive);
         steppers.RemoveAll(static b => !b.Object.IsAlive);
         framers.RemoveAll(static b => !b.Object.IsAlive);

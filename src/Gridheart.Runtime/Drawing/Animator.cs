@@ -11,6 +11,12 @@ public sealed class Animator : Component
     private readonly List<KeyValuePair<string, int>> parameters = new();
     private AnimationClip? clip;
     private float clipTime;
+    // The controller's choice depends on the parameters alone: it is made again only after one
+    // of them changed (or the controller did), not every frame for every animator.
+    private int parametersVersion;
+    private int chosenAtVersion = -1;
+    private AnimatorController? chosenBy;
+    private AnimationClip? chosenClip;
 
     public AnimatorController? Controller { get; set; }
 
@@ -30,8 +36,15 @@ public sealed class Animator : Component
     public void SetInt(string name, int value)
     {
         for (int i = 0; i < parameters.Count; i++)
-            if (parameters[i].Key == name) { parameters[i] = new(name, value); return; }
+            if (parameters[i].Key == name)
+            {
+                if (parameters[i].Value == value) return;
+                parameters[i] = new(name, value);
+                parametersVersion++;
+                return;
+            }
         parameters.Add(new(name, value));
+        parametersVersion++;
     }
 
     /// <summary>Unset parameters read as 0 (false).</summary>
@@ -47,7 +60,13 @@ public sealed class Animator : Component
     internal void Advance(float dt)
     {
         if (!Enabled || Controller is null || !Object.ActiveInHierarchy) return;
-        var chosen = Controller.Choose(this);
+        if (chosenAtVersion != parametersVersion || chosenBy != Controller)
+        {
+            chosenClip = Controller.Choose(this);
+            chosenAtVersion = parametersVersion;
+            chosenBy = Controller;
+        }
+        var chosen = chosenClip!;
         if (chosen != clip)
         {
             clip = chosen;
@@ -59,7 +78,7 @@ public sealed class Animator : Component
             // Keep the clock small so float precision never freezes a long-running loop.
             if (clip.Loop && clipTime >= clip.Length) clipTime %= clip.Length;
         }
-        if ((Target ?? Object.Get<SpriteRenderer>()) is { } r) r.Sprite = clip.FrameAt(clipTime);
+        if ((Target ?? Object.FirstRenderer) is { } r) r.Sprite = clip.FrameAt(clipTime);
     }
 
     internal override void Attached() => World.Sprites.Register(this);
@@ -69,6 +88,7 @@ public sealed class Animator : Component
     internal override void ResetForReuse()
     {
         parameters.Clear();
+        parametersVersion++;
         clip = null;
         clipTime = 0;
         Controller = null;

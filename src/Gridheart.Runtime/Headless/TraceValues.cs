@@ -27,19 +27,35 @@ internal static class TraceValues
     /// </summary>
     public static bool WriteGridNumber(Utf8JsonWriter w, float v)
     {
-        float twice = v * 2;
-        if (MathF.Abs(v) >= 1_000_000 || twice != MathF.Floor(twice)) return false;
         Span<byte> text = stackalloc byte[12];
-        int n = 0;
-        if (float.IsNegative(v)) text[n++] = (byte)'-';
-        int whole = (int)MathF.Abs(v);
-        Span<byte> digits = stackalloc byte[8];
-        int d = 0;
-        do { digits[d++] = (byte)('0' + whole % 10); whole /= 10; } while (whole > 0);
-        while (d > 0) text[n++] = digits[--d];
-        if (twice % 2 != 0) { text[n++] = (byte)'.'; text[n++] = (byte)'5'; }
+        int n = GridNumber(v, text);
+        if (n == 0) return false;
         w.WriteRawValue(text[..n], skipInputValidation: true);
         return true;
+    }
+
+    /// <summary>The text of a whole or half number below a million into <paramref name="text"/> (12 bytes at least); 0 for any other.</summary>
+    public static int GridNumber(float v, Span<byte> text)
+    {
+        float twice = v * 2;
+        if (!(MathF.Abs(v) < 1_000_000) || twice != MathF.Floor(twice)) return 0;
+        int n = 0;
+        if (float.IsNegative(v)) text[n++] = (byte)'-';
+        int halves = (int)MathF.Abs(twice);
+        int whole = halves >> 1;
+        int digits = whole < 10 ? 1 : whole < 100 ? 2 : whole < 1000 ? 3 : whole < 10000 ? 4 : whole < 100000 ? 5 : 6;
+        for (int i = n + digits - 1; i >= n; i--)
+        {
+            text[i] = (byte)('0' + whole % 10);
+            whole /= 10;
+        }
+        n += digits;
+        if ((halves & 1) != 0)
+        {
+            text[n++] = (byte)'.';
+            text[n++] = (byte)'5';
+        }
+        return n;
     }
 
     public static void Write(Utf8JsonWriter w, double v)

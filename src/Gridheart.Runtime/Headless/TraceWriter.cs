@@ -1,7 +1,5 @@
 using System.Text.Json;
 using Gridheart.Runtime.Core;
-using Gridheart.Runtime.Drawing;
-using Gridheart.Runtime.Widgets;
 
 namespace Gridheart.Runtime.Headless;
 
@@ -9,6 +7,8 @@ namespace Gridheart.Runtime.Headless;
 /// Writes one JSON object a tick: the scene, the objects that carry behaviours, and the events.
 /// Values are read through writers built once per kind of behaviour and written as UTF-8 straight
 /// into one buffer, which goes to the stream when it fills and when the trace is flushed or disposed.
+/// Each object's part is kept with the object (<see cref="TraceSnapshot"/>) and written again only
+/// when one of its traced values changed.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
@@ -22,6 +22,8 @@ public sealed class TraceWriter : IDisposable
     private static readonly JsonEncodedText Tag = JsonEncodedText.Encode("tag");
     private static readonly JsonEncodedText X = JsonEncodedText.Encode("x");
     private static readonly JsonEncodedText Y = JsonEncodedText.Encode("y");
+    // What stands between the two numbers of a place.
+    private static ReadOnlySpan<byte> YName => ",\"y\":"u8;
     private static readonly JsonEncodedText Active = JsonEncodedText.Encode("active");
     private static readonly JsonEncodedText Visible = JsonEncodedText.Encode("visible");
     private static readonly JsonEncodedText Fields = JsonEncodedText.Encode("fields");
@@ -30,6 +32,9 @@ public sealed class TraceWriter : IDisposable
     private readonly Stream stream;
     private readonly TraceBuffer buffer;
     private readonly Utf8JsonWriter json;
+    // Writes one object's JSON into that object's snapshot.
+    private readonly Utf8JsonWriter objectJson;
+    private readonly NumberText numbers = new();
     private char[] eventText = new char[256];
     private bool disposed;
 
@@ -38,6 +43,7 @@ public sealed class TraceWriter : IDisposable
         this.stream = stream;
         buffer = new TraceBuffer(stream, BufferBytes);
         json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false, SkipValidation = false });
+        objectJson = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = false, SkipValidation = false });
     }
 
     /// <summary>A write failed (a full disk, a closed pipe): the trace is incomplete.</summary>
@@ -64,32 +70,26 @@ public sealed class TraceWriter : IDisposable
         json.WriteString(Scene, world.Scenes.CurrentScene);
         json.WriteNumber(TimeScale, world.Time.TimeScale);
         json.WriteStartArray(ObjectsName);
-        foreach (var obj in world.Objects)
+        foreach (var obj in world.ObjectsWithBehaviours)
         {
-            if (!obj.IsAlive || obj.BehaviourCount == 0) continue;
+            if (!obj.IsAlive) continue;
+            var snapshot = obj.TraceSnapshot ??= new TraceSnapshot();
+            snapshot.Begin(this);
             var position = obj.Position;
-            json.WriteStartObject();
-            json.WriteString(Name, obj.Name);
-            json.WriteString(Tag, obj.Tag);
-            json.WritePropertyName(X);
-            TraceValues.Write(json, position.X);
-            json.WritePropertyName(Y);
-            TraceValues.Write(json, position.Y);
-            json.WriteBoolean(Active, obj.ActiveInHierarchy);
-            json.WriteBoolean(Visible, IsVisible(obj));
-            json.WriteStartObject(Fields);
-            foreach (var c in obj.Components)
+            bool active = obj.ActiveInHierarchy, visible = IsVisible(obj);
+            snapshot.Ref(obj.Name);
+            snapshot.Ref(obj.Tag);
+            snapshot.Position(position.X, position.Y);
+            snapshot.Value((active ? 1 : 0) | (visible ? 2 : 0));
+            foreach (var b in obj.OwnBehaviours!)
             {
-                if (c is not Behaviour b) continue;
                 var members = b.TraceMembers ??= TracedMembers.Of(b.GetType());
-                for (int i = 0; i < members.Names.Length; i++)
-                {
-                    json.WritePropertyName(members.Names[i]);
-                    members.Writers[i](json, b);
-                }
+                snapshot.Ref(members);
+                members.Snap(snapshot, b);
             }
-            json.WriteEndObject();
-            json.WriteEndObject();
+            if (snapshot.End()) WriteObject(obj, snapshot, position, active, visible);
+            else if (snapshot.PositionChanged) WritePosition(snapshot, position);
+            json.WriteRawValue(snapshot.Bytes, skipInputValidation: true);
         }
         json.WriteEndArray();
         json.WriteStartArray(EventsName);
@@ -100,6 +100,56 @@ public sealed class TraceWriter : IDisposable
         json.Flush();
         buffer.WriteByte((byte)'\n');
         events.Clear();
+    }
+
+    /// <summary>The object's JSON, written into its snapshot for this line and the lines after it while nothing changes.</summary>
+    private void WriteObject(SceneObject obj, TraceSnapshot snapshot, System.Numerics.Vector3 position, bool active, bool visible)
+    {
+        snapshot.ResetBytes();
+        objectJson.Reset(snapshot);
+        objectJson.WriteStartObject();
+        objectJson.WriteString(Name, obj.Name);
+        objectJson.WriteString(Tag, obj.Tag);
+        objectJson.WritePropertyName(X);
+        objectJson.Flush();
+        int positionStart = snapshot.Length;
+        WriteNumber(objectJson, position.X);
+        objectJson.WritePropertyName(Y);
+        WriteNumber(objectJson, position.Y);
+        objectJson.Flush();
+        snapshot.PositionAt(positionStart, snapshot.Length);
+        objectJson.WriteBoolean(Active, active);
+        objectJson.WriteBoolean(Visible, visible);
+        objectJson.WriteStartObject(Fields);
+        foreach (var b in obj.OwnBehaviours!)
+        {
+            var members = b.TraceMembers!;
+            for (int i = 0; i < members.Names.Length; i++)
+            {
+                objectJson.WritePropertyName(members.Names[i]);
+                members.Writers[i](objectJson, b);
+            }
+        }
+        objectJson.WriteEndObject();
+        objectJson.WriteEndObject();
+        objectJson.Flush();
+    }
+
+    /// <summary>Only the place changed: its two numbers are written over the old ones, the rest of the bytes stand.</summary>
+    private void WritePosition(TraceSnapshot snapshot, System.Numerics.Vector3 position)
+    {
+        Span<byte> text = stackalloc byte[2 * NumberText.MaxLength + 8];
+        int n = numbers.Format(position.X, text);
+        YName.CopyTo(text[n..]);
+        n += YName.Length;
+        n += numbers.Format(position.Y, text[n..]);
+        snapshot.ReplacePosition(text[..n]);
+    }
+
+    private void WriteNumber(Utf8JsonWriter w, float v)
+    {
+        Span<byte> text = stackalloc byte[NumberText.MaxLength];
+        w.WriteRawValue(text[..numbers.Format(v, text)], skipInputValidation: true);
     }
 
     /// <summary>Kind and detail joined in a scratch buffer, so no string is built for the line.</summary>
@@ -114,8 +164,8 @@ public sealed class TraceWriter : IDisposable
 
     private static bool IsVisible(SceneObject obj)
     {
-        if (obj.Get<SpriteRenderer>() is { } r) return r.IsShown;
-        if (obj.Get<Widget>() is { } w) return w.IsVisible;
+        if (obj.FirstRenderer is { } r) return r.IsShown;
+        if (obj.FirstWidget is { } w) return w.IsVisible;
         return false;
     }
 
@@ -139,6 +189,7 @@ public sealed class TraceWriter : IDisposable
         {
             buffer.Flush();
             json.Dispose();
+            objectJson.Dispose();
             stream.Dispose();
         }
         catch (IOException)

@@ -6,15 +6,19 @@ public sealed class BoxCollider : Collider
 {
     private Vector2 size = Vector2.One;
 
+    public BoxCollider() => IsBox = true;
+
     public Vector2 Size { get => size; set { if (size == value) return; size = value; Changed(); } }
 
     internal override void ResetShape() => size = Vector2.One;
 
     public override Aabb Bounds => Aabb.FromCenter(Center, size);
 
-    internal override float SegmentEntry(Vector2 from, Vector2 to, float slack)
+    internal override float SegmentEntry(Vector2 from, Vector2 to, float slack) => SegmentEntry(Bounds, from, to, slack);
+
+    /// <summary>Entry fraction along from→to into the box (0 when it starts inside), or -1 when the segment misses.</summary>
+    internal static float SegmentEntry(in Aabb b, Vector2 from, Vector2 to, float slack)
     {
-        var b = Bounds;
         var min = b.Min - new Vector2(slack);
         var max = b.Max + new Vector2(slack);
         float t0 = 0f, t1 = 1f;

@@ -22,6 +22,9 @@ public abstract class Collider : Component
     internal bool Dirty;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
     internal Body? CachedBody;
+    /// <summary>The bounds as of the last flush; nothing moves or reshapes a collider unseen, so they hold until it is dirty again.</summary>
+    internal Aabb FlushedBounds;
+    internal bool IsBox;
 
     // Setting a value a collider already has is no change: play sets some of these every step.
     public bool Enabled { get => enabled; set { if (enabled == value) return; enabled = value; Changed(); } }

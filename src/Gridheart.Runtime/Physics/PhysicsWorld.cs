@@ -27,7 +27,6 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, Contact> contactIndex = new();
     private readonly List<Contact> begun = new();
     private readonly List<Contact> ended = new();
-    private readonly List<Behaviour> handlers = new();
     // Ended contacts are kept for reuse: a contact begins on every touch, and play must not allocate.
     private readonly Stack<Contact> spareContacts = new();
     private int nextColliderId;
@@ -134,7 +133,8 @@ public sealed class PhysicsWorld
         foreach (var c in dirty)
         {
             c.Dirty = false;
-            grid.Update(c, c.Bounds, Slack);
+            c.FlushedBounds = c.Bounds;
+            grid.Update(c, c.FlushedBounds, Slack);
             if (c.BodyStale)
             {
                 c.BodyStale = false;
@@ -175,7 +175,8 @@ public sealed class PhysicsWorld
         foreach (var c in candidates)
         {
             if (!c.IsActive) continue;
-            float t = c.SegmentEntry(from, to, Slack);
+            // Just flushed, so a box's kept bounds are its bounds now.
+            float t = c.IsBox ? BoxCollider.SegmentEntry(c.FlushedBounds, from, to, Slack) : c.SegmentEntry(from, to, Slack);
             if (t >= 0) into.Add(new LineHit(c, t));
         }
         if (into.Count > 1) into.Sort(ByFraction);
@@ -218,7 +219,7 @@ public sealed class PhysicsWorld
             if (!c.Registered) continue;
             if (c.CachedBody is not null) { AddToScan(c, scanMark); continue; }
             around.Clear();
-            grid.Query(c.Bounds, Slack, ++stamp, around);
+            grid.Query(c.FlushedBounds, Slack, ++stamp, around);
             foreach (var b in around)
                 if (b.CachedBody is not null) AddToScan(b, scanMark);
         }
@@ -238,12 +239,15 @@ public sealed class PhysicsWorld
         {
             if (!a.IsActive) continue;
             candidates.Clear();
-            grid.Query(a.Bounds, Slack, ++stamp, candidates);
+            grid.Query(a.FlushedBounds, Slack, ++stamp, candidates);
+            var aObject = a.Object;
+            bool aTrigger = a.IsTrigger;
             foreach (var b in candidates)
             {
-                if (b == a || b.Object == a.Object || !b.IsActive) continue;
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (!Shapes.Touch(a, b, Slack)) continue;
+                // The cheap tests first; all of them are plain reads, so their order changes nothing.
+                if (!aTrigger && !b.IsTrigger) continue;
+                if (b == a || b.Object == aObject || !b.IsActive) continue;
+                if (a.IsBox && b.IsBox ? !a.FlushedBounds.Touches(b.FlushedBounds, Slack) : !Shapes.Touch(a, b, Slack)) continue;
                 var first = a.Id < b.Id ? a : b;
                 var second = first == a ? b : a;
                 long key = ((long)first.Id << 32) | (uint)second.Id;
@@ -289,19 +293,21 @@ public sealed class PhysicsWorld
         Notify(c.B, c.A, phase);
     }
 
-    private void Notify(Collider self, Collider other, ContactPhase phase)
+    private static void Notify(Collider self, Collider other, ContactPhase phase)
     {
         if (!self.IsAttached || !self.Object.IsAlive) return;
-        handlers.Clear();
-        self.Object.GetAll(handlers);
-        foreach (var h in handlers)
+        // Only the behaviours there now: one a handler adds is not told of this contact.
+        var own = self.Object.OwnBehaviours;
+        if (own is null) return;
+        int count = own.Count;
+        for (int i = 0; i < count; i++)
         {
-            if (!h.IsRunning) continue;
+            var h = own[i];
             switch (phase)
             {
-                case ContactPhase.Begin: h.RunContactBegin(other); break;
-                case ContactPhase.Stay: h.RunContactStay(other); break;
-                default: h.RunContactEnd(other); break;
+                case ContactPhase.Begin: if (h.Handlers.ContactBegin && h.IsRunning) h.RunContactBegin(other); break;
+                case ContactPhase.Stay: if (h.Handlers.ContactStay && h.IsRunning) h.RunContactStay(other); break;
+                default: if (h.Handlers.ContactEnd && h.IsRunning) h.RunContactEnd(other); break;
             }
         }
     }

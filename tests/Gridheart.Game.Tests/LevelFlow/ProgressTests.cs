@@ -81,15 +81,21 @@ public class ProgressTests
     }
 
     [Theory]
-    [InlineData(44, false, "CLEARED!")]
-    [InlineData(45, true, "THE END")]
-    public void Clearing_the_last_room_plays_the_ending_under_a_closing_card(int level, bool ending, string title)
+    [InlineData(44, 0, "CLEARED!", null)]
+    [InlineData(45, 44, "THE END", "All 45 rooms cleared")]
+    // Rooms skipped through the rewarded offer carry no mark, so the last room can close a game
+    // that is not complete; the card must not claim otherwise.
+    [InlineData(45, 0, "THE END", "1 of 45 rooms cleared")]
+    [InlineData(45, 30, "THE END", "31 of 45 rooms cleared")]
+    public void Clearing_the_last_room_plays_the_ending_under_a_closing_card(int level, int clearedBefore, string title, string? rooms)
     {
         var (run, _) = Level1(level, unlock: level);
+        for (int l = 1; l <= clearedBefore; l++) run.World.Store.SetInt("Level" + l, 1);
         var door = OpenDoorUnderHero(run);
         for (int f = 0; f < 5 && !door.isRunLevelComplete; f++) run.Frames(1);
         run.Frames(3);
 
+        bool ending = rooms is not null;
         Assert.Equal(ending, run.Events.Contains("sound:Ending"));
         // The room's music stops for the ending and only for it.
         Assert.Equal(ending, run.Events.Contains("stop:LevelMusic"));
@@ -97,7 +103,7 @@ public class ProgressTests
         Assert.Equal(title, run.World.Canvas.Find<Runtime.Widgets.Label>("ClearedText")!.Text);
         if (ending)
         {
-            Assert.Equal("All 45 rooms cleared", run.World.Canvas.Find<Runtime.Widgets.Label>("ClearTimeText")!.Text);
+            Assert.Equal(rooms, run.World.Canvas.Find<Runtime.Widgets.Label>("ClearTimeText")!.Text);
             Assert.Equal("Thank you for playing!", run.World.Canvas.Find<Runtime.Widgets.Label>("BestTimeText")!.Text);
         }
     }

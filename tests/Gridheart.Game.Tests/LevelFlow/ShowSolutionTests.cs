@@ -116,6 +116,28 @@ public class ShowSolutionTests
         Assert.Null(world.Canvas.Find("ReplayBanner"));
     }
 
+    [Fact]
+    public void A_death_in_a_shown_solution_is_not_counted_and_ends_in_a_fresh_attempt_without_an_advertisement()
+    {
+        var run = PlayedThenShown(1);
+        var world = run.World;
+        // Two deaths before: a counted third would go through the full-screen advertisement.
+        Settings.control!.ReloadCount = 2;
+        run.Frames(150);
+        run.Events.Clear();
+        int loads = world.Scenes.LoadCount;
+        var hero = world.FindWithTag("Player")!;
+        hero.Get<Gridheart.Game.Hero.Player>()!.isDie = true;
+        run.Manager.die(hero);
+        for (int i = 0; i < 400 && world.Scenes.LoadCount == loads; i++) run.Frames(1);
+        Assert.Equal(loads + 1, world.Scenes.LoadCount);
+        Assert.Equal(2, Settings.control!.ReloadCount);
+        Assert.DoesNotContain(run.Events, e => e.StartsWith("ad:Show", StringComparison.Ordinal));
+        run.Frames(1);
+        Assert.Null(SolutionReplay.control);
+        Assert.False(world.Time.FixedFrames);
+    }
+
     public static TheoryData<string> Stops() => new() { "key X", "key Escape", "key R", "click", "gamepad A", "gamepad Start" };
 
     [Theory]

@@ -40,14 +40,20 @@ public class RandomPlayTests
                 string button = Buttons[random.Range(0, Buttons.Length)];
                 text.Append(CultureInfo.InvariantCulture, $"{tick} {(random.Range(0, 2) == 0 ? "down" : "up")} {button}\n");
             }
+            bool rocky = false;
             var runner = new HeadlessRunner(world, InputScript.Parse("mash", text.ToString()));
             runner.Run(tick + 200, stopWhen: w =>
             {
                 var hero = w.FindWithTag("Player");
                 if (hero is null) return false;
                 var p = hero.Position;
-                // On a cell centre or halfway between two, on at least one axis; never thrown off the grid.
-                Assert.True(IsHalf(p.X) || IsHalf(p.Y), $"level {level} seed {seed}: hero at {p}");
+                rocky |= w.FindComponent<Gridheart.Game.Enemies.Rocky>() is not null;
+                var target = hero.Get<Gridheart.Game.Hero.Player>()!.StepTarget;
+                // Every step, and every shove by a Rocky (which may carry the hero half a cell into
+                // its column on the way), ends on a cell centre or halfway between two.
+                Assert.True(IsHalf(target.X) && IsHalf(target.Y), $"level {level} seed {seed}: hero heading for {target}");
+                // Walking, the hero keeps to a grid line; only a Rocky's shove leaves it for a moment.
+                Assert.True(IsHalf(p.X) || IsHalf(p.Y) || rocky, $"level {level} seed {seed}: hero at {p}");
                 return false;
             });
         }

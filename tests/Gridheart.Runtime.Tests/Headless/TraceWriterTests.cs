@@ -77,6 +77,104 @@ public class TraceWriterTests
         Assert.EndsWith("\"events\":[]}", lines[1]);
     }
 
+    private sealed class Changing : Behaviour
+    {
+        [Traced] public int Count;
+        [Traced] public float Speed;
+        [Traced] public string Word = "calm";
+        [Traced] public Mood Feeling;
+        [Traced] public Vector2 Dest;
+        [Traced] public SceneObject? Target;
+    }
+
+    // Written boxed, so never reused; kept apart so it cannot hide what the others reuse.
+    private sealed class Boxed : Behaviour
+    {
+        [Traced] public int? Maybe;
+    }
+
+    private sealed class Late : Behaviour
+    {
+        [Traced] public bool Here = true;
+    }
+
+    /// <summary>
+    /// An object's bytes are reused only while none of its traced values changed: a trace kept
+    /// over many ticks reads exactly as one written afresh each tick, whichever value changes
+    /// (a field, a name it refers to, its tag, place, activity, a behaviour added to it).
+    /// </summary>
+    [Fact]
+    public void Reused_bytes_read_as_a_trace_written_afresh_every_tick()
+    {
+        // Two worlds alike: one traced by a single writer, the other by a new writer every tick.
+        var (kept, keptChanges) = Build();
+        var (fresh, freshChanges) = Build();
+        var keptBytes = new MemoryStream();
+        var trace = new TraceWriter(keptBytes);
+        var afresh = new StringBuilder();
+        for (int tick = 0; tick < keptChanges.Length * 3; tick++)
+        {
+            // Two ticks without a change after each, so reused bytes are written too.
+            if (tick % 3 == 0)
+            {
+                keptChanges[tick / 3]();
+                freshChanges[tick / 3]();
+            }
+            kept.Frames(1);
+            fresh.Frames(1);
+            trace.WriteTick(kept, tick);
+            var one = new MemoryStream();
+            using (var writer = new TraceWriter(one)) writer.WriteTick(fresh, tick);
+            afresh.Append(Encoding.UTF8.GetString(one.ToArray()));
+        }
+        trace.Flush();
+        string written = Encoding.UTF8.GetString(keptBytes.ToArray());
+        Assert.Equal(afresh.ToString(), written);
+        Assert.Contains("\"Target\":\"renamed\"", written);
+
+        static (World, Action[]) Build()
+        {
+            var world = TestWorld.Create();
+            var thing = world.Create("thing", new Vector3(1, 1, 0));
+            var changing = thing.Add<Changing>();
+            var other = world.Create("other");
+            var still = world.Create("still", new Vector3(4, 4, 0));
+            still.Add<Late>();
+            var boxed = world.Create("boxed").Add<Boxed>();
+            return (world,
+            [
+                () => changing.Count++,
+                () => changing.Speed = 0.085f,
+                () => changing.Speed = -0f,
+                () => changing.Word = "cross",
+                () => changing.Word = new string("cross".ToCharArray()),
+                () => changing.Feeling = Mood.Cross,
+                () => changing.Dest = new Vector2(0.5f, 2),
+                () => changing.Target = other,
+                () => other.Name = "renamed",
+                () => changing.Target = null,
+                () => boxed.Maybe = 3,
+                () => thing.Tag = "Tagged",
+                () => thing.Position = new Vector3(1.25f, 1, 0),
+                () => thing.Position = new Vector3(-0.085f, 12.5f, 0),
+                () => thing.Position = new Vector3(3, -7, 0),
+                () => thing.Position = new Vector3(float.NaN, 0, 0),
+                () => thing.Position = new Vector3(2, float.PositiveInfinity, 0),
+                () => thing.Position = new Vector3(2, 2, 0),
+                () =>
+                {
+                    thing.Position = new Vector3(2.5f, 2, 0);
+                    changing.Count++;
+                },
+                () => thing.ActiveSelf = false,
+                () => thing.ActiveSelf = true,
+                () => thing.Name = "thing again",
+                () => thing.Add<Late>(),
+                () => world.Destroy(still),
+            ]);
+        }
+    }
+
     /// <summary>Positions written the quick way read exactly as the general number formatting writes them.</summary>
     [Theory]
     [InlineData("0")]
@@ -99,5 +197,42 @@ public class TraceWriterTests
         var general = new MemoryStream();
         using (var w = new System.Text.Json.Utf8JsonWriter(general)) w.WriteNumberValue(x);
         Assert.Equal(Encoding.UTF8.GetString(general.ToArray()), Written(world => world.Create("o", new Vector3(x, 0, 0)).Add<Base>()));
+    }
+
+    /// <summary>
+    /// A moving object's numbers, written again each tick from a small table by their bits, read
+    /// exactly as the general formatting writes them, however many different numbers go by.
+    /// </summary>
+    [Fact]
+    public void Moving_numbers_read_as_general_numbers_tick_after_tick()
+    {
+        var world = TestWorld.Create();
+        var mover = world.Create("mover");
+        mover.Add<Base>();
+        var bytes = new MemoryStream();
+        var trace = new TraceWriter(bytes);
+        var expected = new List<string>();
+        var general = new System.Text.Json.Utf8JsonWriter(Stream.Null);
+        string Text(float v)
+        {
+            var one = new MemoryStream();
+            general.Reset(one);
+            general.WriteNumberValue(v);
+            general.Flush();
+            return Encoding.UTF8.GetString(one.ToArray());
+        }
+        for (int tick = 0; tick < 3000; tick++)
+        {
+            // Far more numbers than the table holds, and each of them twice.
+            float x = (tick % 1500) * 0.085f - 60, y = -(tick % 1500) * 0.0137f;
+            mover.Position = new Vector3(x, y, 0);
+            world.Frames(1);
+            trace.WriteTick(world, tick);
+            expected.Add($"\"x\":{Text(x)},\"y\":{Text(y)},");
+        }
+        trace.Flush();
+        var lines = Encoding.UTF8.GetString(bytes.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(expected.Count, lines.Length);
+        for (int i = 0; i < lines.Length; i++) Assert.Contains(expected[i], lines[i]);
     }
 }

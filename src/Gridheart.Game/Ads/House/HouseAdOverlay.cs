@@ -95,9 +95,7 @@ public sealed class HouseAdOverlay : Behaviour
         switch (n % 3)
         {
             case 0:
-                int cleared = 0;
-                for (int level = 1; level <= SpawnTable.LevelCount; level++)
-                    if (World.Store.GetInt(GameManager.ClearedKey(level)) == 1) cleared++;
+                int cleared = GameManager.CountCleared(World.Store);
                 return string.Create(CultureInfo.InvariantCulture, $"You have cleared {cleared} of {SpawnTable.LevelCount} rooms. Keep going!");
             case 1: return "Stuck in a room? Every fifth try offers a skip.";
             default: return "Hearts grant egg shots. Spend them wisely!";
