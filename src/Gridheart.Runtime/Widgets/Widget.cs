@@ -63,7 +63,7 @@ public abstract class Widget : Component
         get
         {
             for (var o = Object.Parent; o is not null; o = o.Parent)
-                if (o.Get<Widget>() is { } w) return w;
+                if (o.FirstWidget is { } w) return w;
             return null;
         }
     }
