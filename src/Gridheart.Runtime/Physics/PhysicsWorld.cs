@@ -107,8 +107,8 @@ public sealed class PhysicsWorld
 
     private void MarkHierarchyDirty(SceneObject obj, bool bodyChanged = false)
     {
-        foreach (var comp in obj.Components)
-            if (comp is Collider c)
+        if (obj.OwnColliders is { } own)
+            foreach (var c in own)
             {
                 if (bodyChanged) c.BodyStale = true;
                 MarkDirty(c);
@@ -121,8 +121,8 @@ public sealed class PhysicsWorld
     /// <summary>A new parent may bring or take away the body that carries its colliders.</summary>
     internal void ParentChanged(SceneObject obj)
     {
-        foreach (var comp in obj.Components)
-            if (comp is Collider c)
+        if (obj.OwnColliders is { } own)
+            foreach (var c in own)
             {
                 c.BodyStale = true;
                 // The place is kept, but computed again from the new parent's it may round
