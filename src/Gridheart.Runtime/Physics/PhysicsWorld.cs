@@ -122,7 +122,13 @@ public sealed class PhysicsWorld
     internal void ParentChanged(SceneObject obj)
     {
         foreach (var comp in obj.Components)
-            if (comp is Collider c) c.BodyStale = true;
+            if (comp is Collider c)
+            {
+                c.BodyStale = true;
+                // The place is kept, but computed again from the new parent's it may round
+                // differently: the kept bounds follow, as they would be computed now.
+                c.FlushedBounds = c.Bounds;
+            }
         foreach (var child in obj.Children) ParentChanged(child);
     }
 
