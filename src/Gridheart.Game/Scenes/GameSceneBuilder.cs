@@ -158,6 +158,8 @@ public static class GameSceneBuilder
         var green = new Rgba(0x38, 0xb7, 0x64);
         var slate = new Rgba(0x56, 0x6c, 0x86);
         var watch = DialogButton(world, msg, "Watch", "Watch", new Vector2(0.27f, 0.75f), green);
+        // Until an advertisement is ready it cannot be pressed, and says so.
+        watch.Refused += TitleKit.Locked;
         DialogButton(world, msg, "NoThanks", "No thanks", new Vector2(0.73f, 0.75f), slate);
         msg.Add(new OfferDialog { Watch = watch, ReadyColor = green, WaitingColor = new Rgba(0x33, 0x3c, 0x57) });
         msg.ActiveSelf = false;
@@ -173,6 +175,7 @@ public static class GameSceneBuilder
         b.Size = new Vector2(340, 110);
         b.Anchor = anchor;
         b.SortOrder = 902;
+        b.Clicked += TitleKit.Click;
         var label = world.Create(name + "Caption", parent: obj).Add<Label>();
         label.Text = caption;
         label.Size = b.Size;

@@ -26,7 +26,8 @@ internal sealed class CollisionGrid
 
     private bool InDense(int x, int y) => (uint)(x - denseX) < (uint)denseWidth && (uint)(y - denseY) < (uint)denseHeight;
 
-    private List<Collider>? At(int x, int y)
+    /// <summary>The colliders bucketed in one cell, or null when it holds none.</summary>
+    public List<Collider>? At(int x, int y)
     {
         if (InDense(x, y)) return dense[(x - denseX) * denseHeight + (y - denseY)];
         if (far.Count == 0) return null;

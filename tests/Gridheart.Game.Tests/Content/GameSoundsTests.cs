@@ -1,3 +1,4 @@
+using Gridheart.Game.Audio;
 using Gridheart.Game.Content;
 
 namespace Gridheart.Game.Tests.Content;
@@ -15,15 +16,16 @@ public class GameSoundsTests
         var files = Directory.GetFiles(Path.Combine(ShippedContent.Root, "Sounds"), "*.txt")
             .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
         Assert.Equal(SoundLibrary.GameSounds.Order(StringComparer.Ordinal), files);
-        Assert.Equal(18, SoundLibrary.GameSounds.Distinct().Count());
+        Assert.Equal(21, SoundLibrary.GameSounds.Distinct().Count());
+        Assert.Equal(SoundManager.Names, SoundLibrary.GameSounds);
     }
 
     [Fact]
-    public void All_eighteen_load_as_clean_clips_and_only_the_music_loops()
+    public void Every_sound_loads_as_a_clean_clip_and_only_the_music_loops()
     {
         var sounds = Sounds.Value;
 
-        Assert.Equal(18, sounds.Count);
+        Assert.Equal(21, sounds.Count);
         foreach (var (name, sound) in sounds)
         {
             var s = sound.Clip.Floats();
