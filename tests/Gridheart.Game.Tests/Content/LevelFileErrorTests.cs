@@ -37,7 +37,7 @@ public class LevelFileErrorTests
         { "empty layer", "hero: 0,0\nterrain:\n\nthings:\n" + Things, 2, 1, "the rows of the layer" },
         { "second terrain section", Room(extra: "terrain:\n#"), 17, 1, "only one 'terrain:' section (the first is on line 3)" },
         { "second hero line", Room(extra: "hero: 1,1"), 17, 1, "only one 'hero:' line" },
-        { "unknown section", Room(extra: "tiles:"), 17, 1, "a section header (name:, hero:, terrain:, things:, legend: or settings:)" },
+        { "unknown section", Room(extra: "tiles:"), 17, 1, "a section header (name:, hint:, hero:, terrain:, things:, legend: or settings:)" },
         { "empty room name", Room(extra: "name:   "), 17, 6, "a room name after 'name:'" },
         { "second room name", Room(extra: "name: A\nname: B"), 18, 1, "only one 'name:' line (the first is on line 17)" },
         { "room name the card cannot hold", Room(extra: "name: " + new string('x', 29)), 17, 35, "a room name of at most 28 characters, found 29" },
