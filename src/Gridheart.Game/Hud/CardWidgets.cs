@@ -12,7 +12,7 @@ internal sealed class CardWidgets
     private readonly List<(Image Image, Rgba Color)> images = new();
     private readonly List<(Label Label, Rgba Color, Rgba Outline)> labels = new();
 
-    /// <summary>The widgets of this object and everything under it.</summary>
+    /// <summary>The widget of this object and of everything under it.</summary>
     public CardWidgets(SceneObject root) => Collect(root);
 
     /// <summary>Just these widgets.</summary>
@@ -22,12 +22,14 @@ internal sealed class CardWidgets
         labels.Add((label, label.Color, label.OutlineColor));
     }
 
+    // Each object's own widget is its first, the one its children hang from; any more it holds
+    // belong to something else (the hint banner lives on the area card's object).
     private void Collect(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        switch (obj.Get<Widget>())
         {
-            if (c is Image i) images.Add((i, i.Color));
-            else if (c is Label l) labels.Add((l, l.Color, l.OutlineColor));
+            case Image i: images.Add((i, i.Color)); break;
+            case Label l: labels.Add((l, l.Color, l.OutlineColor)); break;
         }
         foreach (var child in obj.Children) Collect(child);
     }
