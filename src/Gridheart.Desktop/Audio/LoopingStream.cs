@@ -20,7 +20,7 @@ internal sealed class LoopingStream : IDisposable
     public LoopingStream(AudioClip clip)
     {
         Clip = clip;
-        cursor = new LoopCursor(clip.Samples);
+        cursor = new LoopCursor(clip);
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
     }

@@ -55,6 +55,44 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
+    [Fact]
+    public void Streamed_music_stays_in_its_file_and_reads_as_the_render_did_while_an_effect_is_held()
+    {
+        var rendered = Load(new SoundCache(folder));
+        var streaming = new SoundCache(folder, streamLoops: true);
+
+        var kept = Load(streaming);
+
+        var tune = kept["Tune"].Clip;
+        Assert.True(kept["Tune"].Loops);
+        Assert.Null(tune.Samples);
+        Assert.Equal(rendered["Tune"].Clip.SampleCount, tune.SampleCount);
+        var piece = new short[1000];
+        Assert.Equal(1000, tune.Read(tune.SampleCount / 2, piece));
+        Assert.Equal(rendered["Tune"].Clip.Samples.AsSpan(tune.SampleCount / 2, 1000).ToArray(), piece);
+        Assert.Equal(rendered["Tune"].Clip.Samples, tune.AllSamples());
+        Assert.Equal(rendered["Beep"].Clip.Samples, kept["Beep"].Clip.Samples);
+
+        // A newer build's start may remove the file while this one plays it.
+        File.Delete(streaming.PathOf("Tune", Tune));
+        Assert.Equal(1000, tune.Read(0, piece));
+        Assert.Equal(rendered["Tune"].Clip.Samples.AsSpan(0, 1000).ToArray(), piece);
+    }
+
+    [Fact]
+    public void A_damaged_music_file_is_not_streamed()
+    {
+        var cache = new SoundCache(folder, streamLoops: true);
+        var fresh = Load(cache)["Tune"];
+        string path = cache.PathOf("Tune", Tune);
+        var bytes = File.ReadAllBytes(path);
+        bytes[^10] ^= 0x40;
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Null(cache.TryRead("Tune", Tune, SoundLibrary.SampleRate));
+        Assert.Equal(fresh.Clip.AllSamples(), Load(cache)["Tune"].Clip.AllSamples());
+    }
+
     public static TheoryData<string> Damages => new() { "truncated", "sample flipped", "header flipped", "empty", "another format", "a folder in its place" };
 
     [Theory]
@@ -83,20 +121,24 @@ public sealed class SoundCacheTests : IDisposable
             Assert.Equal(fresh.Clip.Samples, cache.TryRead("Tune", Tune, SoundLibrary.SampleRate)?.Clip.Samples);
     }
 
-    [Fact]
-    public void A_changed_text_is_rendered_anew_and_the_old_file_goes()
+    [Theory]
+    [InlineData(8, false)] // unused for over a week: it would never be read again
+    [InlineData(1, true)] // another build, played side by side, still reads it
+    public void A_changed_text_is_rendered_anew_and_the_old_file_goes_once_unused_for_a_week(int daysUnused, bool stays)
     {
         var cache = new SoundCache(folder);
         Load(cache);
         string old = cache.PathOf("Beep", Beep);
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-daysUnused));
+        File.SetLastAccessTimeUtc(old, DateTime.UtcNow.AddDays(-daysUnused));
         texts["Sounds/Beep"] = Beep.Replace("freq 440", "freq 660");
 
         var changed = Load(cache)["Beep"];
 
         Assert.NotEqual(old, cache.PathOf("Beep", texts["Sounds/Beep"]));
-        Assert.Null(cache.TryRead("Beep", texts["Sounds/Beep"].Replace("660", "440"), SoundLibrary.SampleRate));
-        Assert.False(File.Exists(old), "the file of the old text was left behind");
+        Assert.Equal(stays, File.Exists(old));
         Assert.Equal(changed.Clip.Samples, cache.TryRead("Beep", texts["Sounds/Beep"], SoundLibrary.SampleRate)?.Clip.Samples);
+        Assert.NotEqual(changed.Clip.Samples, cache.TryRead("Beep", Beep, SoundLibrary.SampleRate)?.Clip.Samples);
         Assert.True(File.Exists(cache.PathOf("Tune", Tune)), "another sound's file was removed");
     }
 
@@ -110,7 +152,7 @@ public sealed class SoundCacheTests : IDisposable
             var sounds = Load(new SoundCache(folder, warnings.Add));
 
             Assert.Equal(2, sounds.Count);
-            Assert.All(sounds.Values, s => Assert.NotEmpty(s.Clip.Samples));
+            Assert.All(sounds.Values, s => Assert.NotEmpty(s.Clip.AllSamples()));
             Assert.Single(warnings);
             Assert.Contains(folder, warnings[0]);
         }

@@ -47,7 +47,7 @@ public static class SoundLibrary
         var missing = new List<int>();
         for (int i = 0; i < texts.Count; i++)
             if ((rendered[i] = cache?.TryRead(texts[i].Name, texts[i].Text, SampleRate)) is null) missing.Add(i);
-        Parallel.For(0, missing.Count, m =>
+        void Render(int m)
         {
             int i = missing[m];
             try
@@ -56,7 +56,10 @@ public static class SoundLibrary
                 cache?.Write(texts[i].Name, texts[i].Text, rendered[i]!);
             }
             catch (Exception e) { errors[i] = e; }
-        });
+        }
+        // With every sound in the cache, no pool of threads is started for nothing.
+        if (missing.Count == 1) Render(0);
+        else if (missing.Count > 1) Parallel.For(0, missing.Count, Render);
         var sounds = new Dictionary<string, LoadedSound>(StringComparer.Ordinal);
         for (int i = 0; i < texts.Count; i++)
         {
