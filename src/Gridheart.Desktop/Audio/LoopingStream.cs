@@ -12,7 +12,7 @@ internal sealed class LoopingStream : IDisposable
     /// <summary>Frames per half of raylib's double buffer: about 90 ms at 44.1 kHz, enough to ride out a slow frame.</summary>
     public const int ChunkFrames = 4096;
 
-    private readonly float[] chunk = new float[ChunkFrames];
+    private readonly short[] chunk = new short[ChunkFrames];
     private readonly LoopCursor cursor;
     private AudioStream stream;
     private float volume = -1;
@@ -20,9 +20,9 @@ internal sealed class LoopingStream : IDisposable
     public LoopingStream(AudioClip clip)
     {
         Clip = clip;
-        cursor = new LoopCursor(clip.Samples);
+        cursor = new LoopCursor(clip);
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
-        stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+        stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
     }
 
     public AudioClip Clip { get; }
@@ -60,7 +60,7 @@ internal sealed class LoopingStream : IDisposable
         for (int half = 0; half < 2 && Raylib.IsAudioStreamProcessed(stream); half++)
         {
             cursor.Fill(chunk);
-            fixed (float* p = chunk) Raylib.UpdateAudioStream(stream, p, ChunkFrames);
+            fixed (short* p = chunk) Raylib.UpdateAudioStream(stream, p, ChunkFrames);
         }
     }
 

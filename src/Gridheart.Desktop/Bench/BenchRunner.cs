@@ -44,18 +44,22 @@ internal static class BenchRunner
             output.WriteLine("Window: no display, not measured (run under xvfb-run for these figures).");
             return;
         }
+        // The first start renders the sounds and keeps them in the user's cache; later ones, and the
+        // measured game, read them as a player's every start but the first does.
+        string folder = Path.Combine(Path.GetTempPath(), "gridheart-bench-start");
+        FirstFrameSeconds(folder, null);
         var game = new List<WindowFigures>();
         var bare = new List<WindowFigures>();
         for (int round = 0; round < WindowRounds; round++)
         {
-            if (WindowFigures.Parse(LastLine(WindowMeasure.RunSelf("game", "--bench"))) is not { } g)
+            if (WindowFigures.Parse(LastLine(WindowMeasure.RunSelf("game", null, "--bench"))) is not { } g)
             {
                 output.WriteLine("Window: the game's window could not be measured.");
                 return;
             }
             game.Add(g);
             int quads = (int)Math.Round(g.QuadsPerFrame);
-            if (WindowFigures.Parse(LastLine(WindowMeasure.RunSelf("bare " + quads, "--bench"))) is { } b) bare.Add(b);
+            if (WindowFigures.Parse(LastLine(WindowMeasure.RunSelf("bare " + quads, null, "--bench"))) is { } b) bare.Add(b);
         }
         if (bare.Count == 0)
         {
@@ -76,22 +80,44 @@ internal static class BenchRunner
         output.WriteLine();
         output.WriteLine(string.Format(c, "Frame CPU ratio game / bare: {0:F2}; peak memory ratio: {1:F2}", gameCpu / bareCpu, gamePeak / barePeak));
 
-        var starts = new List<double>();
-        string folder = Path.Combine(Path.GetTempPath(), "gridheart-bench-start");
+        var warm = new List<double>();
         for (int i = 0; i < StartRuns; i++)
-        {
-            string text = WindowMeasure.RunSelf(null, "--level", "99", "--exit-after-frames", "1", "--verbose", "--data-dir", folder);
-            foreach (var line in text.Split('\n'))
+            if (FirstFrameSeconds(folder, null) is { } s) warm.Add(s);
+        var cold = new List<double>();
+        if (OperatingSystem.IsLinux())
+            for (int i = 0; i < StartRuns; i++)
             {
-                int at = line.IndexOf(Gridheart.Desktop.Window.WindowHost.FirstFramePrefix, StringComparison.Ordinal);
-                if (at < 0) continue;
-                var rest = line[(at + Gridheart.Desktop.Window.WindowHost.FirstFramePrefix.Length)..].Split(' ')[0];
-                if (double.TryParse(rest, NumberStyles.Float, c, out double s)) starts.Add(s);
+                // An empty cache folder of its own: a first start, rendering every sound.
+                string empty = Path.Combine(Path.GetTempPath(), "gridheart-bench-cache-" + Guid.NewGuid().ToString("N"));
+                try
+                {
+                    if (FirstFrameSeconds(folder, empty) is { } s) cold.Add(s);
+                }
+                finally
+                {
+                    if (Directory.Exists(empty)) Directory.Delete(empty, recursive: true);
+                }
             }
-        }
-        output.WriteLine(starts.Count == 0
+        output.WriteLine(warm.Count == 0
             ? "Start: the first frame was not reported."
-            : string.Format(c, "Start to first frame (level 99, median of {0}): {1:F3} s", starts.Count, StepMeasure.Median(starts.ToArray())));
+            : string.Format(c, "Start to first frame (level 99, median of {0}): {1:F3} s with the rendered sounds in the cache, {2}",
+                warm.Count, StepMeasure.Median(warm.ToArray()),
+                cold.Count == 0 ? "no first start measured" : string.Format(c, "{0:F3} s on a first start (median of {1})", StepMeasure.Median(cold.ToArray()), cold.Count)));
+    }
+
+    /// <summary>Seconds from the start to the first frame, as the window logs it; null when it did not.</summary>
+    private static double? FirstFrameSeconds(string dataFolder, string? cacheHome)
+    {
+        var env = cacheHome is null ? null : new Dictionary<string, string> { [Launch.CacheFolder.Variable] = cacheHome };
+        string text = WindowMeasure.RunSelf(null, env, "--level", "99", "--exit-after-frames", "1", "--verbose", "--data-dir", dataFolder);
+        foreach (var line in text.Split('\n'))
+        {
+            int at = line.IndexOf(Gridheart.Desktop.Window.WindowHost.FirstFramePrefix, StringComparison.Ordinal);
+            if (at < 0) continue;
+            var rest = line[(at + Gridheart.Desktop.Window.WindowHost.FirstFramePrefix.Length)..].Split(' ')[0];
+            if (double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out double s)) return s;
+        }
+        return null;
     }
 
     private static string LastLine(string text)

@@ -22,6 +22,12 @@ internal static class StepMeasure
     /// ran at a fifth of its speed) reports the compiler rather than the game.
     /// </summary>
     public const double WarmUpSeconds = 2.0;
+
+    /// <summary>
+    /// The warm-up goes on past that while the runtime is still compiling (on a loaded machine its
+    /// compiler thread waits its turn), until a whole round of blocks compiled nothing, or this long.
+    /// </summary>
+    public const double MostWarmUpSeconds = 20.0;
     public const int BlockSteps = 2000;
     public const int Blocks = 7;
 
@@ -45,10 +51,16 @@ internal static class StepMeasure
             }
         }
         long warmStart = Stopwatch.GetTimestamp();
-        for (int done = 0; done < WarmUpSteps || Stopwatch.GetElapsedTime(warmStart).TotalSeconds < WarmUpSeconds; done += BlockSteps / 4)
+        long compiled = -1;
+        for (int done = 0; ; done += BlockSteps / 4)
         {
             plain.Steps(BlockSteps / 4);
             TracedSteps(BlockSteps / 4);
+            double seconds = Stopwatch.GetElapsedTime(warmStart).TotalSeconds;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            bool settled = now == compiled;
+            compiled = now;
+            if (seconds >= MostWarmUpSeconds || (done >= WarmUpSteps && seconds >= WarmUpSeconds && settled)) break;
         }
 
         var plainTimes = new double[Blocks];

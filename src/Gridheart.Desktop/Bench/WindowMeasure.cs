@@ -69,7 +69,7 @@ internal static class WindowMeasure
 
     private static WindowFigures Game(string? contentRoot)
     {
-        var run = new ScenarioRun(PlayScenarios.WalkAndShoot, contentRoot);
+        var run = new ScenarioRun(PlayScenarios.WalkAndShoot, contentRoot, Launch.CacheFolder.Sounds());
         using var renderer = new FrameRenderer(GameContent.Of(run.World).Font);
         void Frame()
         {
@@ -165,11 +165,13 @@ internal static class WindowMeasure
     }
 
     /// <summary>Starts this program again as a bench child (or plainly, with arguments) and returns what it printed.</summary>
-    public static string RunSelf(string? mode, params string[] args)
+    public static string RunSelf(string? mode, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         if (mode is not null) start.Environment[ChildVariable] = mode;
+        if (environment is not null)
+            foreach (var (k, v) in environment) start.Environment[k] = v;
         using var child = Process.Start(start)!;
         var stderr = child.StandardError.ReadToEndAsync();
         string stdout = child.StandardOutput.ReadToEnd();

@@ -87,8 +87,13 @@ internal sealed class TextureCache : IDisposable
 
     private static unsafe Texture2D CreateAtlas()
     {
-        var clear = new Rgba[AtlasSize * AtlasSize];
-        return Upload(clear, AtlasSize, AtlasSize);
+        // No pixels of ours to start from: the GPU's copy is the only one, and only the places
+        // given to sprites are ever written or sampled.
+        uint id = Rlgl.LoadTexture(null, AtlasSize, AtlasSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = AtlasSize, Height = AtlasSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     private static unsafe Texture2D Upload(Rgba[] pixels, int width, int height)

@@ -121,6 +121,8 @@ public static class Launcher
             StartScene = o.Scene,
             Headless = o.Headless,
             ContentRoot = content,
+            // A window's start reads the sounds it rendered before; a headless run renders its own.
+            SoundCacheFolder = o.Headless ? null : CacheFolder.Sounds(),
             RecordEvents = o.Trace is not null,
         };
         // A script line can only fail at its tick (a widget that is not there yet, or any more).

@@ -11,6 +11,7 @@ public sealed class SoundManager : Behaviour
     [
         "LevelMusic", "GetHeart", "GetAllHearts", "Smoke", "Die", "Pop", "GameOver", "Shoot", "EggBullet",
         "Hit", "PowerUpsMusic", "Pause", "Ending", "Sleep", "FireBall", "EggInWater", "Reload", "Click",
+        "Locked", "Needle", "Arrow",
     ];
 
     public static SoundManager? control
@@ -20,7 +21,8 @@ public sealed class SoundManager : Behaviour
     }
 
     public AudioSource? LevelMusic, GetHeart, GetAllHearts, Smoke, Die, Pop, GameOver, Shoot, EggBullet,
-        Hit, PowerUpsMusic, Pause, Ending, Sleep, FireBall, EggInWater, Reload, Click;
+        Hit, PowerUpsMusic, Pause, Ending, Sleep, FireBall, EggInWater, Reload, Click,
+        Locked, Needle, Arrow;
 
     protected override void OnCreate() => World.ClaimSingle(this, surviveSceneLoads: true);
 
@@ -50,6 +52,9 @@ public sealed class SoundManager : Behaviour
         "EggInWater" => EggInWater,
         "Reload" => Reload,
         "Click" => Click,
+        "Locked" => Locked,
+        "Needle" => Needle,
+        "Arrow" => Arrow,
         _ => null,
     };
 
@@ -76,6 +81,9 @@ public sealed class SoundManager : Behaviour
             case "EggInWater": EggInWater = source; break;
             case "Reload": Reload = source; break;
             case "Click": Click = source; break;
+            case "Locked": Locked = source; break;
+            case "Needle": Needle = source; break;
+            case "Arrow": Arrow = source; break;
             default: throw new ArgumentException($"no sound named '{sound}'", nameof(sound));
         }
     }

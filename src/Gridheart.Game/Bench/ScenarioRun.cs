@@ -16,7 +16,8 @@ public sealed class ScenarioRun
     private readonly Dictionary<string, Widget> widgets = new(StringComparer.Ordinal);
     private int step;
 
-    public ScenarioRun(PlayScenario scenario, string? contentRoot = null)
+    /// <param name="soundCacheFolder">Where the window's rendered sounds are kept, to start as the window does; null renders them.</param>
+    public ScenarioRun(PlayScenario scenario, string? contentRoot = null, string? soundCacheFolder = null)
     {
         Scenario = scenario;
         World = GameSetup.CreateWorld(new GameOptions
@@ -25,6 +26,7 @@ public sealed class ScenarioRun
             MemoryStore = true,
             Headless = true,
             ContentRoot = contentRoot,
+            SoundCacheFolder = soundCacheFolder,
         });
         World.Frame(GameClock.StepSeconds);
         if (scenario.Room is { } text)

@@ -23,7 +23,7 @@ public sealed class GameContent
     private readonly Func<string, bool> exists;
     private readonly ConcurrentDictionary<int, LevelData> levels = new();
 
-    private GameContent(Resources resources)
+    private GameContent(Resources resources, SoundCache? soundCache)
     {
         readText = path => ReadText(resources, path);
         exists = resources.Exists;
@@ -31,7 +31,7 @@ public sealed class GameContent
         var fontText = readText(FontPath) ?? throw Missing(FontPath);
         Font = PixelFont.Parse(FontPath + ".txt", fontText);
         Animators = LoadAnimators(readText, Sprites);
-        Sounds = SoundLibrary.Load(readText, SoundLibrary.GameSounds);
+        Sounds = SoundLibrary.Load(readText, SoundLibrary.GameSounds, soundCache);
     }
 
     public SpriteLibrary Sprites { get; }
@@ -40,8 +40,9 @@ public sealed class GameContent
     public IReadOnlyDictionary<string, LoadedSound> Sounds { get; }
 
     /// <summary>The content of a world's resource folder, loading it the first time it is asked for.</summary>
-    public static GameContent For(Resources resources) =>
-        Loaded.GetOrAdd(resources.Root, _ => new Lazy<GameContent>(() => new GameContent(resources))).Value;
+    /// <param name="soundCache">Where rendered sounds are kept between starts, for the first load; null renders them.</param>
+    public static GameContent For(Resources resources, SoundCache? soundCache = null) =>
+        Loaded.GetOrAdd(resources.Root, _ => new Lazy<GameContent>(() => new GameContent(resources, soundCache))).Value;
 
     /// <summary>The content registered with a running world.</summary>
     public static GameContent Of(Runtime.Core.World world) =>

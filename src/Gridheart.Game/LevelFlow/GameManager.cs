@@ -122,7 +122,21 @@ public sealed partial class GameManager : Behaviour
     {
         var sm = SoundManager.control;
         if (sm?.LevelMusic is { IsPlaying: true }) return;
+        // The first room comes round again while the closing fanfare still sounds: the level tune
+        // waits for it rather than playing over it.
+        if (sm?.Ending is { IsPlaying: true })
+        {
+            StartSequence(musicAfterEnding(sm));
+            return;
+        }
         sm?.PlaySound("LevelMusic");
+    }
+
+    private IEnumerator<Wait> musicAfterEnding(SoundManager sm)
+    {
+        while (sm.Ending is { IsPlaying: true }) yield return Wait.NextFrame;
+        // Play may have closed meanwhile (a death, the door, the menu's way out): no tune then.
+        if (isGameStart && sm.LevelMusic is not { IsPlaying: true }) sm.PlaySound("LevelMusic");
     }
 
     public void stopMusic() => SoundManager.control?.StopSound("LevelMusic");

@@ -108,6 +108,8 @@ public static class SettingsMenuBuilder
         y += 108;
         RowCaption(world, panelObj, "SoundCaption", "Sound", y);
         var sound = FramedButton(world, content, panelObj, SoundButton, "", new Vector2(0, 0), new Vector2(372 + 72, y), new Vector2(144, 120), go: false);
+        // Heard when sound comes back on; going off, the master volume silences it at once.
+        sound.Clicked += TitleKit.Click;
         sound.Clicked += ui.clickSoundIcon;
         var iconObj = world.Create("SoundIcon", parent: sound.Object);
         var icon = iconObj.Add<Image>();
@@ -119,6 +121,7 @@ public static class SettingsMenuBuilder
         full.Object.Add<FullscreenSetting>();
 
         var solution = FramedButton(world, content, panelObj, ShowSolution, "Show solution", new Vector2(0.5f, 0), new Vector2(0, 756), new Vector2(636, 108), go: false);
+        solution.Clicked += TitleKit.Click;
         solution.Clicked += ui.showSolution;
         if (!SolutionReplay.Available(world, Settings.control?.Level ?? 1))
         {
@@ -126,14 +129,18 @@ public static class SettingsMenuBuilder
             solution.Interactable = false;
             solution.DisabledSprite = content.Sprite("menu_button_disabled");
             solution.Object.GetInChildren<Label>()!.Color = Slate;
+            solution.Refused += TitleKit.Locked;
         }
 
         float buttons = 888;
         var retry = FramedButton(world, content, panelObj, Retry, "Retry", new Vector2(0.5f, 0), new Vector2(-336, buttons), new Vector2(300, 108), go: false);
+        // No click: the retry is heard as the room's own "Reload".
         retry.Clicked += ui.Reload;
         var end = FramedButton(world, content, panelObj, EndGame, "Levels", new Vector2(0.5f, 0), new Vector2(0, buttons), new Vector2(300, 108), go: false);
+        end.Clicked += TitleKit.Click;
         end.Clicked += ui.endGame;
         var close = FramedButton(world, content, panelObj, Close, "Resume", new Vector2(0.5f, 0), new Vector2(336, buttons), new Vector2(300, 108), go: true);
+        close.Clicked += TitleKit.Click;
         close.Clicked += ui.closeSettingMenu;
         close.Role = MenuRole.Back;
         close.FocusFirst = true;
@@ -183,6 +190,7 @@ public static class SettingsMenuBuilder
         t.AnchoredPosition = new Vector2(x, y);
         t.Size = new Vector2(10 * Pixel, 10 * Pixel);
         t.SortOrder = MenuOrder + 2;
+        t.Clicked += TitleKit.Click;
         return t;
     }
 

@@ -59,14 +59,13 @@ public static class StartSceneBuilder
         sound.OnSprite = content.Sprite("title_sound_on");
         sound.OffSprite = content.Sprite("title_sound_off");
         sound.Caption = "SOUND";
-        sound.Changed += on =>
-        {
-            control.SetSound(on);
-            TitleKit.Click();
-        };
+        sound.Changed += control.SetSound;
+        sound.Clicked += TitleKit.Click;
         control.SoundSetting = sound;
 
-        // Clear of the banner the title shows along the bottom edge.
+        // Clear of the banner the title shows along the bottom edge, on a plate of its own so the
+        // busy hedge of the backdrop does not swallow it while it blinks.
+        TitleKit.Panel(world, panel.Object, "PressStartPlate", new(0.5f, 1), new(0, -80), new(800, 92));
         var prompt = TitleKit.Text(world, panel.Object, "PressStart", "PRESS ENTER TO PLAY", new(0.5f, 1), new(0, -98), new(1200, 60), 42, TitleKit.Yellow);
         prompt.OutlineColor = new Rgba(0xb1, 0x3e, 0x53);
         prompt.Object.Add<TextTest>();
@@ -126,6 +125,7 @@ public static class StartSceneBuilder
         string name = "Level" + level.ToString(CultureInfo.InvariantCulture);
         var startLevel = new StartLevel { level = level };
         var b = TitleKit.Button(world, page, name, new(0.5f, 0.5f), at, LevelButtonSize, startLevel.startLevel);
+        b.Refused += TitleKit.Locked;
         TitleKit.Text(world, b.Object, name + "Number", level.ToString(CultureInfo.InvariantCulture), new(0.5f, 0), new(0, 50), new(200, 60), 56, TitleKit.Cream)
             .Pivot = new(0.5f, 0.5f);
         var time = TitleKit.Text(world, b.Object, name + "Time", "", new(0.5f, 1), new(0, -40), new(200, 36), 28, TitleKit.Lime);

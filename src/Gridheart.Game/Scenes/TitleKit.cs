@@ -141,4 +141,7 @@ public static class TitleKit
 
     /// <summary>The short click of a menu button.</summary>
     public static void Click() => SoundManager.control?.PlaySound("Click");
+
+    /// <summary>The dull "no" of a locked or greyed button pressed.</summary>
+    public static void Locked() => SoundManager.control?.PlaySound("Locked");
 }

@@ -29,6 +29,9 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     public bool RecordEvents { get; init; }
     public string? ContentRoot { get; init; }
+
+    /// <summary>Folder rendered sounds are kept in between starts; null renders them every start (tests).</summary>
+    public string? SoundCacheFolder { get; init; }
     public IAudioBackend? Audio { get; init; }
     public ScreenInfo? Screen { get; init; }
     public Action<LogLine>? LogOutput { get; init; }

@@ -36,7 +36,8 @@ public static class GameSetup
         });
         if (o.Ads != AdChoice.Off) world.SetService(AdUnitIds.Load(world.Resources));
         if (o.DevTools) world.SetService(new DevToolsSettings(world.Store.IsInMemory ? null : world.Store.Folder));
-        world.SetService(GameContent.For(world.Resources));
+        var log = world.Log;
+        world.SetService(GameContent.For(world.Resources, o.SoundCacheFolder is { } cache ? new SoundCache(cache, log.Warning, streamLoops: true) : null));
         world.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
         world.Scenes.Register(ClassicStartSceneBuilder.Name, ClassicStartSceneBuilder.Build);

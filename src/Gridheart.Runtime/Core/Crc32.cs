@@ -1,7 +1,7 @@
 namespace Gridheart.Runtime.Core;
 
 /// <summary>The common CRC-32 (reflected polynomial 0xEDB88320): PNG chunks and the store's files carry it.</summary>
-internal static class Crc32
+public static class Crc32
 {
     private static readonly uint[] Table = BuildTable();
 

@@ -26,7 +26,8 @@ internal sealed class CollisionGrid
 
     private bool InDense(int x, int y) => (uint)(x - denseX) < (uint)denseWidth && (uint)(y - denseY) < (uint)denseHeight;
 
-    private List<Collider>? At(int x, int y)
+    /// <summary>The colliders bucketed in one cell, or null when it holds none.</summary>
+    public List<Collider>? At(int x, int y)
     {
         if (InDense(x, y)) return dense[(x - denseX) * denseHeight + (y - denseY)];
         if (far.Count == 0) return null;
@@ -136,7 +137,7 @@ internal sealed class CollisionGrid
     }
 
     /// <summary>Adds each collider in the cells the box reaches once (marked by stamp) to into.</summary>
-    public void Query(Aabb b, float slack, int stamp, List<Collider> into)
+    public void Query(Aabb b, float slack, int stamp, ColliderList into)
     {
         int x0 = Cell(b.Min.X - slack), x1 = Cell(b.Max.X + slack);
         int y0 = Cell(b.Min.Y - slack), y1 = Cell(b.Max.Y + slack);

@@ -17,13 +17,12 @@ public sealed class PhysicsWorld
     private readonly CollisionGrid grid = new();
     private readonly List<Body> bodies = new();
     private readonly List<Collider> colliders = new();
-    private readonly List<Collider> dirty = new();
-    private readonly List<Collider> changed = new();
-    private readonly List<Collider> scan = new();
-    private readonly List<Collider> around = new();
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderList dirty = new();
+    private readonly ColliderList changed = new();
+    private readonly ColliderList scan = new();
+    private readonly ColliderList around = new();
+    private readonly ColliderList candidates = new();
     private readonly List<Contact> contacts = new();
-    private readonly List<Contact> keptContacts = new();
     private readonly Dictionary<long, Contact> contactIndex = new();
     private readonly List<Contact> begun = new();
     private readonly List<Contact> ended = new();
@@ -108,8 +107,8 @@ public sealed class PhysicsWorld
 
     private void MarkHierarchyDirty(SceneObject obj, bool bodyChanged = false)
     {
-        foreach (var comp in obj.Components)
-            if (comp is Collider c)
+        if (obj.OwnColliders is { } own)
+            foreach (var c in own)
             {
                 if (bodyChanged) c.BodyStale = true;
                 MarkDirty(c);
@@ -122,16 +121,23 @@ public sealed class PhysicsWorld
     /// <summary>A new parent may bring or take away the body that carries its colliders.</summary>
     internal void ParentChanged(SceneObject obj)
     {
-        foreach (var comp in obj.Components)
-            if (comp is Collider c) c.BodyStale = true;
+        if (obj.OwnColliders is { } own)
+            foreach (var c in own)
+            {
+                c.BodyStale = true;
+                // The place is kept, but computed again from the new parent's it may round
+                // differently: the kept bounds follow, as they would be computed now.
+                c.FlushedBounds = c.Bounds;
+            }
         foreach (var child in obj.Children) ParentChanged(child);
     }
 
     private void Flush()
     {
         if (dirty.Count == 0) return;
-        foreach (var c in dirty)
+        for (int i = 0; i < dirty.Count; i++)
         {
+            var c = dirty[i];
             c.Dirty = false;
             c.FlushedBounds = c.Bounds;
             grid.Update(c, c.FlushedBounds, Slack);
@@ -172,8 +178,9 @@ public sealed class PhysicsWorld
         candidates.Clear();
         var box = new Aabb(Vector2.Min(from, to), Vector2.Max(from, to));
         grid.Query(box, Slack, ++stamp, candidates);
-        foreach (var c in candidates)
+        for (int i = 0; i < candidates.Count; i++)
         {
+            var c = candidates[i];
             if (!c.IsActive) continue;
             // Just flushed, so a box's kept bounds are its bounds now.
             float t = c.IsBox ? BoxCollider.SegmentEntry(c.FlushedBounds, from, to, Slack) : c.SegmentEntry(from, to, Slack);
@@ -192,8 +199,11 @@ public sealed class PhysicsWorld
         var box = Aabb.FromCenter(center, size);
         grid.Query(box, Slack, ++stamp, candidates);
         var probe = new Probe(box);
-        foreach (var c in candidates)
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
             if (c.IsActive && Shapes.Touch(probe, c, Slack)) into.Add(c);
+        }
         if (into.Count > 1) into.Sort(BySerial);
         return into.Count;
     }
@@ -214,14 +224,18 @@ public sealed class PhysicsWorld
         begun.Clear();
         scan.Clear();
         int scanMark = contactStamp;
-        foreach (var c in changed)
+        for (int i = 0; i < changed.Count; i++)
         {
+            var c = changed[i];
             if (!c.Registered) continue;
             if (c.CachedBody is not null) { AddToScan(c, scanMark); continue; }
             around.Clear();
             grid.Query(c.FlushedBounds, Slack, ++stamp, around);
-            foreach (var b in around)
+            for (int j = 0; j < around.Count; j++)
+            {
+                var b = around[j];
                 if (b.CachedBody is not null) AddToScan(b, scanMark);
+            }
         }
         foreach (var c in contacts)
         {
@@ -235,46 +249,43 @@ public sealed class PhysicsWorld
         }
         changed.Clear();
 
-        foreach (var a in scan)
+        for (int s = 0; s < scan.Count; s++)
         {
+            var a = scan[s];
             if (!a.IsActive) continue;
-            candidates.Clear();
-            grid.Query(a.FlushedBounds, Slack, ++stamp, candidates);
-            var aObject = a.Object;
-            bool aTrigger = a.IsTrigger;
-            foreach (var b in candidates)
-            {
-                // The cheap tests first; all of them are plain reads, so their order changes nothing.
-                if (!aTrigger && !b.IsTrigger) continue;
-                if (b == a || b.Object == aObject || !b.IsActive) continue;
-                if (a.IsBox && b.IsBox ? !a.FlushedBounds.Touches(b.FlushedBounds, Slack) : !Shapes.Touch(a, b, Slack)) continue;
-                var first = a.Id < b.Id ? a : b;
-                var second = first == a ? b : a;
-                long key = ((long)first.Id << 32) | (uint)second.Id;
-                if (contactIndex.TryGetValue(key, out var existing))
+            // The cells round it read in place: gathering them into a list first cost more than the tests.
+            var box = a.FlushedBounds;
+            int x0 = CollisionGrid.Cell(box.Min.X - Slack), x1 = CollisionGrid.Cell(box.Max.X + Slack);
+            int y0 = CollisionGrid.Cell(box.Min.Y - Slack), y1 = CollisionGrid.Cell(box.Max.Y + Slack);
+            int mark = ++stamp;
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
                 {
-                    existing.Stamp = contactStamp;
+                    if (grid.At(x, y) is not { } cell) continue;
+                    for (int i = 0; i < cell.Count; i++)
+                    {
+                        var b = cell[i];
+                        if (b.QueryStamp == mark) continue;
+                        b.QueryStamp = mark;
+                        Pair(a, b);
+                    }
                 }
-                else
-                {
-                    var contact = spareContacts.Count > 0 ? spareContacts.Pop() : new Contact();
-                    contact.Set(first, second, key, contactStamp);
-                    contactIndex[key] = contact;
-                    begun.Add(contact);
-                }
-            }
         }
         if (begun.Count > 1) begun.Sort(ByFinding);
 
         ended.Clear();
-        keptContacts.Clear();
-        foreach (var c in contacts)
+        int kept = 0;
+        for (int i = 0; i < contacts.Count; i++)
         {
-            if (c.Stamp == contactStamp) keptContacts.Add(c);
+            var c = contacts[i];
+            if (c.Stamp == contactStamp)
+            {
+                if (kept != i) contacts[kept] = c;
+                kept++;
+            }
             else { ended.Add(c); contactIndex.Remove(c.Key); }
         }
-        contacts.Clear();
-        contacts.AddRange(keptContacts);
+        if (kept < contacts.Count) contacts.RemoveRange(kept, contacts.Count - kept);
 
         // Reports go out only after the whole scan, so a handler cannot change what the scan saw.
         foreach (var c in contacts) Report(c, ContactPhase.Stay);
@@ -283,6 +294,27 @@ public sealed class PhysicsWorld
         foreach (var c in ended) Report(c, ContactPhase.End);
         foreach (var c in ended) { c.Clear(); spareContacts.Push(c); }
         ended.Clear();
+    }
+
+    /// <summary>Marks the contact of a scanned collider with one near it as found, new or standing.</summary>
+    private void Pair(Collider a, Collider b)
+    {
+        // The cheap tests first; all of them are plain reads, so their order changes nothing.
+        if (!a.IsTrigger && !b.IsTrigger) return;
+        if (b == a || b.Object == a.Object || !b.IsActive) return;
+        if (a.IsBox && b.IsBox ? !a.FlushedBounds.Touches(b.FlushedBounds, Slack) : !Shapes.Touch(a, b, Slack)) return;
+        var first = a.Id < b.Id ? a : b;
+        var second = first == a ? b : a;
+        long key = ((long)first.Id << 32) | (uint)second.Id;
+        if (contactIndex.TryGetValue(key, out var existing))
+        {
+            existing.Stamp = contactStamp;
+            return;
+        }
+        var contact = spareContacts.Count > 0 ? spareContacts.Pop() : new Contact();
+        contact.Set(first, second, key, contactStamp);
+        contactIndex[key] = contact;
+        begun.Add(contact);
     }
 
     private enum ContactPhase { Begin, Stay, End }

@@ -10,6 +10,13 @@ public sealed class Button : Image
     public event Action? Released;
     public event Action? Clicked;
 
+    /// <summary>
+    /// A pointer pressed it while it is not interactable. With a listener the button takes that
+    /// press (so a locked choice can answer it) instead of letting it fall to what lies beneath;
+    /// the menu focus still passes it over.
+    /// </summary>
+    public event Action? Refused;
+
     public bool Interactable { get; set; } = true;
 
     /// <summary>
@@ -30,9 +37,15 @@ public sealed class Button : Image
 
     public override bool Interactive => Interactable;
 
+    internal override bool TakesPointer => Interactable || Refused is not null;
+
     internal override void PointerDown(Vector2 point)
     {
-        if (!Interactable) return;
+        if (!Interactable)
+        {
+            Refused?.Invoke();
+            return;
+        }
         IsHeld = true;
         Pressed?.Invoke();
     }

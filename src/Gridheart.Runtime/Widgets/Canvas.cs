@@ -81,7 +81,7 @@ public sealed class Canvas
         var modal = TopModal();
         var order = InDrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
-            if (order[i].Interactive && order[i].Contains(point) && (modal is null || order[i].IsWithin(modal))) return order[i];
+            if (order[i].TakesPointer && order[i].Contains(point) && (modal is null || order[i].IsWithin(modal))) return order[i];
         return null;
     }
 

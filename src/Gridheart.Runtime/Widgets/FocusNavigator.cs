@@ -179,21 +179,32 @@ public sealed class FocusNavigator
         if (top is not null) canvas.Click(top);
     }
 
+    // The shown dialog is looked for only once a widget has passed the cheaper tests: in play,
+    // when none does, every frame would otherwise walk every widget for it.
     private bool HasRole(MenuRole role)
     {
-        var modal = canvas.TopModal();
+        bool modalFound = false;
+        Widget? modal = null;
         foreach (var w in canvas.All)
-            if (w.Role == role && w.Interactive && w.IsVisible && (modal is null || w.IsWithin(modal))) return true;
+        {
+            if (w.Role != role || !w.Interactive || !w.IsVisible) continue;
+            if (!modalFound) { modal = canvas.TopModal(); modalFound = true; }
+            if (modal is null || w.IsWithin(modal)) return true;
+        }
         return false;
     }
 
     private void Collect()
     {
         candidates.Clear();
-        var modal = canvas.TopModal();
+        bool modalFound = false;
+        Widget? modal = null;
         foreach (var w in canvas.All)
-            if (w is Button or Toggle or Slider && w.Focusable && w.Interactive && w.IsVisible && (modal is null || w.IsWithin(modal)))
-                candidates.Add(w);
+        {
+            if (w is not (Button or Toggle or Slider) || !w.Focusable || !w.Interactive || !w.IsVisible) continue;
+            if (!modalFound) { modal = canvas.TopModal(); modalFound = true; }
+            if (modal is null || w.IsWithin(modal)) candidates.Add(w);
+        }
     }
 
     /// <summary>The shown widget marked to take the focus first, else the one highest and furthest left.</summary>

@@ -11,6 +11,9 @@ public sealed class Toggle : Widget
 
     public event Action<bool>? Changed;
 
+    /// <summary>A press released over it (a pointer or the menu keys), changed or not; never a value set in code.</summary>
+    public event Action? Clicked;
+
     public Sprite? OnSprite { get; set; }
     public Sprite? OffSprite { get; set; }
     public string Caption { get; set; } = "";
@@ -38,7 +41,11 @@ public sealed class Toggle : Widget
 
     internal override void PointerUp(Vector2 point, bool over)
     {
-        if (held && over) IsOn = Radio || !IsOn;
+        if (held && over)
+        {
+            IsOn = Radio || !IsOn;
+            Clicked?.Invoke();
+        }
         held = false;
     }
 

@@ -35,6 +35,9 @@ public abstract class Widget : Component
     /// <summary>Whether pointers can press it.</summary>
     public virtual bool Interactive => false;
 
+    /// <summary>Whether a pointer over it lands on it rather than on what lies beneath.</summary>
+    internal virtual bool TakesPointer => Interactive;
+
     /// <summary>Whether keys and a gamepad can move the menu focus onto it (play controls opt out).</summary>
     public bool Focusable { get; set; } = true;
 
@@ -60,7 +63,7 @@ public abstract class Widget : Component
         get
         {
             for (var o = Object.Parent; o is not null; o = o.Parent)
-                if (o.Get<Widget>() is { } w) return w;
+                if (o.FirstWidget is { } w) return w;
             return null;
         }
     }

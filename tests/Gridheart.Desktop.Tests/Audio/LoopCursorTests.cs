@@ -1,4 +1,5 @@
 using Gridheart.Desktop.Audio;
+using Gridheart.Runtime.Audio;
 
 namespace Gridheart.Desktop.Tests.Audio;
 
@@ -11,10 +12,10 @@ public sealed class LoopCursorTests
     [InlineData(4096, 4096)]
     public void ChunksReadTheClipRoundAndRoundWithNoGapAndNoRepeat(int clipLength, int chunkLength)
     {
-        var clip = Enumerable.Range(1, clipLength).Select(i => (float)i).ToArray();
-        var cursor = new LoopCursor(clip);
-        var chunk = new float[chunkLength];
-        var heard = new List<float>();
+        var clip = Enumerable.Range(1, clipLength).Select(i => (short)i).ToArray();
+        var cursor = new LoopCursor(new AudioClip("loop", clip, 44100));
+        var chunk = new short[chunkLength];
+        var heard = new List<short>();
         for (int i = 0; i < 7; i++)
         {
             cursor.Fill(chunk);
@@ -26,19 +27,19 @@ public sealed class LoopCursorTests
     [Fact]
     public void RestartGoesBackToTheFirstSample()
     {
-        var cursor = new LoopCursor(new[] { 1f, 2f, 3f });
-        var chunk = new float[2];
+        var cursor = new LoopCursor(new AudioClip("loop", new short[] { 1, 2, 3 }, 44100));
+        var chunk = new short[2];
         cursor.Fill(chunk);
         cursor.Restart();
         cursor.Fill(chunk);
-        Assert.Equal(new[] { 1f, 2f }, chunk);
+        Assert.Equal(new short[] { 1, 2 }, chunk);
     }
 
     [Fact]
     public void AnEmptyClipIsSilence()
     {
-        var chunk = new float[] { 9, 9 };
-        new LoopCursor(Array.Empty<float>()).Fill(chunk);
-        Assert.Equal(new[] { 0f, 0f }, chunk);
+        var chunk = new short[] { 9, 9 };
+        new LoopCursor(new AudioClip("none", Array.Empty<short>(), 44100)).Fill(chunk);
+        Assert.Equal(new short[] { 0, 0 }, chunk);
     }
 }

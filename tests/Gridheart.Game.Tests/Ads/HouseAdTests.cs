@@ -88,6 +88,9 @@ public class HouseAdTests
         run.Frames(149); // 2.98 s
         overlay.TryClose();
         Assert.Same(card, overlay.Showing);
+        // The card pops up with a sound, and a close refused too early makes none.
+        Assert.Single(run.Events, e => e == "sound:Pop");
+        Assert.DoesNotContain("sound:Click", run.Events);
         Assert.False(run.World.Canvas.Find("AdClose")!.IsVisible);
         Assert.Equal(gameTime, run.World.Time.Time, 6);
         Assert.Equal("You can close this in 1", run.World.Canvas.Find<Gridheart.Runtime.Widgets.Label>("AdCount")!.Text);
@@ -98,6 +101,7 @@ public class HouseAdTests
         Assert.Null(overlay.Showing);
         Assert.False(run.World.Time.Held);
         run.Frames(1);
+        Assert.Single(run.Events, e => e == "sound:Click");
         Assert.Contains("log:Interstitial Ad full screen content closed.", run.Events);
         Assert.True(card.IsDestroyed);
     }

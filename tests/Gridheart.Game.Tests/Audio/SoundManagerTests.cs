@@ -35,7 +35,7 @@ public class SoundManagerTests
         run.Frames(5);
         sm.PlaySound("EggInWater");
         Assert.True(splash.IsPlaying);
-        Assert.Equal(18, run.World.Audio.Sources.Count);
+        Assert.Equal(SoundManager.Names.Length, run.World.Audio.Sources.Count);
         sm.StopSound("EggInWater");
         Assert.False(splash.IsPlaying);
     }

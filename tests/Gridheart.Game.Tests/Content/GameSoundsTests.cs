@@ -1,3 +1,4 @@
+using Gridheart.Game.Audio;
 using Gridheart.Game.Content;
 
 namespace Gridheart.Game.Tests.Content;
@@ -15,18 +16,19 @@ public class GameSoundsTests
         var files = Directory.GetFiles(Path.Combine(ShippedContent.Root, "Sounds"), "*.txt")
             .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
         Assert.Equal(SoundLibrary.GameSounds.Order(StringComparer.Ordinal), files);
-        Assert.Equal(18, SoundLibrary.GameSounds.Distinct().Count());
+        Assert.Equal(21, SoundLibrary.GameSounds.Distinct().Count());
+        Assert.Equal(SoundManager.Names, SoundLibrary.GameSounds);
     }
 
     [Fact]
-    public void All_eighteen_load_as_clean_clips_and_only_the_music_loops()
+    public void Every_sound_loads_as_a_clean_clip_and_only_the_music_loops()
     {
         var sounds = Sounds.Value;
 
-        Assert.Equal(18, sounds.Count);
+        Assert.Equal(21, sounds.Count);
         foreach (var (name, sound) in sounds)
         {
-            var s = sound.Clip.Samples;
+            var s = sound.Clip.Floats();
             Assert.Equal(name, sound.Clip.Name);
             Assert.Equal(44100, sound.Clip.SampleRate);
             Assert.Equal(Music.Contains(name), sound.Loops);
@@ -43,12 +45,13 @@ public class GameSoundsTests
     [Fact]
     public void Level_music_is_at_least_thirty_seconds_and_joins_its_loop_smoothly()
     {
-        var s = Sounds.Value["LevelMusic"].Clip;
+        var clip = Sounds.Value["LevelMusic"].Clip;
+        var s = clip.Floats();
 
-        Assert.True(s.Length >= 30, $"{s.Length} s");
+        Assert.True(clip.Length >= 30, $"{clip.Length} s");
         float largestStep = 0;
-        for (int i = 1; i < s.Samples.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(s.Samples[i] - s.Samples[i - 1]));
-        Assert.True(Math.Abs(s.Samples[0] - s.Samples[^1]) <= largestStep);
+        for (int i = 1; i < s.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(s[i] - s[i - 1]));
+        Assert.True(Math.Abs(s[0] - s[^1]) <= largestStep);
     }
 
     [Theory]

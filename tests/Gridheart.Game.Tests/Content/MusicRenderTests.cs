@@ -23,7 +23,7 @@ public class MusicRenderTests
     public void A_loop_is_exactly_the_song_and_its_end_runs_smoothly_into_its_start()
     {
         var sound = SoundLibrary.Parse("Loop", string.Format(HeldNote, "yes"));
-        var s = sound.Clip.Samples;
+        var s = sound.Clip.Floats();
 
         Assert.True(sound.Loops);
         Assert.Equal(2 * Rate, s.Length); // 16 sixteenths at 120 beats per minute
@@ -37,7 +37,7 @@ public class MusicRenderTests
     public void A_score_played_once_keeps_its_release_and_ends_in_silence()
     {
         var sound = SoundLibrary.Parse("Once", string.Format(HeldNote, "no"));
-        var s = sound.Clip.Samples;
+        var s = sound.Clip.Floats();
 
         Assert.False(sound.Loops);
         Assert.True(s.Length >= (int)((2.0 + 0.3) * Rate), $"{s.Length} samples");

@@ -43,11 +43,25 @@ public partial class ShippedLevelTests
 
     public static TheoryData<string> LevelFiles() => new(LevelFileNames());
 
+    // Plans are how rooms from this level on are solved; the earlier scripts were typed by hand.
+    private const int FirstPlannedLevel = 10;
+
     [Fact]
-    public void The_first_rooms_and_the_test_room_are_shipped()
+    public void Every_room_of_the_game_and_the_test_room_is_shipped_with_its_solution()
     {
-        Assert.Superset(new HashSet<string> { "Level1.txt", "Level2.txt", "Level3.txt", "Level99.txt" },
-            LevelFileNames().ToHashSet());
+        // The room tests make a case of each room they find, so a room that goes missing would
+        // only drop out of them quietly: here it fails by name.
+        var missing = new List<string>();
+        foreach (int level in Enumerable.Range(1, 45).Append(99))
+        {
+            string file = $"Level{level}.txt";
+            foreach (string folder in new[] { "Levels", "Plans", "Solutions" })
+            {
+                bool wanted = folder != "Plans" || level is >= FirstPlannedLevel and <= 45;
+                if (wanted && !File.Exists(Path.Combine(ContentDir, folder, file))) missing.Add($"content/{folder}/{file}");
+            }
+        }
+        Assert.Empty(missing);
     }
 
     [Theory]

@@ -6,7 +6,7 @@ public class SoundRenderTests
 {
     private const int Rate = SoundLibrary.SampleRate;
 
-    private static float[] Render(string text) => SoundLibrary.Parse("Test", text).Clip.Samples;
+    private static float[] Render(string text) => SoundLibrary.Parse("Test", text).Clip.Floats();
 
     [Fact]
     public void Segments_follow_one_another_unless_placed_and_repeats_add_up()

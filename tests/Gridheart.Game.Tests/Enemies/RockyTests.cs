@@ -101,6 +101,8 @@ public class RockyTests
     [Theory]
     [InlineData("#", true)]    // a wall 1.5 ahead: the hero is pinned, it stops
     [InlineData(".", false)]   // nothing there: it pushes
+    [InlineData("~", true)]    // water holds the hero as a wall does: he is never pushed onto it
+    [InlineData("E", true)]    // flowing water too
     public void A_hero_pinned_against_a_wall_stops_it_in_its_stop_pose(string beyond, bool stops)
     {
         var (room, rocky) = Room($"{beyond}\n.\n.", "\n@\nR");
@@ -134,6 +136,16 @@ public class RockyTests
         Assert.Equal(new Vector3(0, 0, 0), rocky.nextPos);
         Assert.Equal(hy < 1 ? new Vector2(tx, ty) : new Vector2(hx, hy), room.Player.StepTarget);
         Assert.Equal(hy < 1, room.Player.StepTarget == new Vector2(0, 1) && (hx, hy) != (0f, 1f));
+    }
+
+    [Fact]
+    public void A_hero_half_in_its_way_is_never_shoved_onto_water()
+    {
+        var (room, rocky) = Room(".\n~\n.", "\n\nR");
+        room.StandHero(0.25f, 0.6f);
+        rocky.AIMoveNormal();
+        Assert.True(rocky.isStop);
+        Assert.Equal(new Vector2(0.25f, 0.6f), room.Player.StepTarget);
     }
 
     [Theory]

@@ -123,6 +123,7 @@ public class ArrowShooterTests
         Assert.Equal(new Vector3(2.05f, 0, 0), shooter.Object.Position);
         Assert.Equal(shooter.Object.Name + "ArrowBullet", arrow.Object.Name);
         Assert.Equal(Tags.KillPlayer, arrow.Object.Tag);
+        Assert.Single(room.Sounds, s => s == "Arrow");
 
         if (heroSteppedAside) room.StandHero(4, 2);
         room.Steps(1);
@@ -144,5 +145,6 @@ public class ArrowShooterTests
         Assert.Contains(4f, seen);
         Assert.Contains(0f, seen);
         Assert.False(room.Player.isDie);
+        Assert.Single(room.Sounds, s => s == "Arrow");
     }
 }

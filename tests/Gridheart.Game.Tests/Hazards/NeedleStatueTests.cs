@@ -38,10 +38,12 @@ public class NeedleStatueTests
         Assert.True(statue.isActived);
         Assert.Equal("grey_stone_lit", Picture(statue));
         Assert.Equal(fires, statue.isShoot);
+        Assert.Equal(fires ? 1 : 0, room.Sounds.Count(s => s == "Needle"));
         if (!fires)
         {
             room.Steps(20);
             Assert.Empty(Needles(room));
+            Assert.DoesNotContain("Needle", room.Sounds);
             Assert.False(room.Player.isDie);
             Assert.True(room.Player.CanMove);
             return;
@@ -69,6 +71,7 @@ public class NeedleStatueTests
         Assert.True(room.Player.isDie);
         Assert.Equal(new Vector3(2, 0, 0), room.Hero.Position);
         Assert.Contains("Hit", room.Sounds);
+        Assert.Single(room.Sounds, s => s == "Needle");
     }
 
     // The statue at (2, 2) in a 5 × 5 room; the hero stands still at (x, y).

@@ -99,6 +99,37 @@ public class LevelStartTests
         Assert.Equal(2, run.Events.Count(e => e == "sound:LevelMusic"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    // The hero dies just before the fanfare is over: the dying room starts no tune when it ends.
+    [InlineData(true)]
+    public void The_first_room_after_the_last_waits_for_the_closing_fanfare_before_its_tune(bool dies)
+    {
+        var run = new GameRun(1);
+        run.Frames(1);
+        var sm = SoundManager.control!;
+        sm.PlaySound("Ending");
+        double endsAt = run.World.Time.RealTime + sm.Ending!.Clip!.Length;
+        run.World.Scenes.Load("GameScene");
+        run.Frames(1 + GameRun.FramesToPlay);
+
+        // Play opens on time; only the tune is held back.
+        Assert.True(run.Manager.isGameStart);
+        Assert.True(sm.Ending.IsPlaying);
+        Assert.False(sm.LevelMusic!.IsPlaying);
+        if (dies)
+        {
+            while (endsAt - run.World.Time.RealTime > 0.5) run.Frames(1);
+            run.Hero.Get<Gridheart.Game.Hero.Player>()!.isDie = true;
+            run.Manager.die(run.Hero);
+        }
+
+        while (sm.Ending.IsPlaying) run.Frames(1);
+        run.Frames(2);
+        Assert.Equal(!dies, sm.LevelMusic.IsPlaying);
+        Assert.Equal(dies ? 0 : 1, run.Events.Count(e => e == "sound:LevelMusic"));
+    }
+
     [Fact]
     public void A_first_run_writes_the_defaults_once_and_later_runs_keep_the_players_choices()
     {

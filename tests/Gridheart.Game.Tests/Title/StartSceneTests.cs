@@ -34,6 +34,24 @@ public class StartSceneTests
         Assert.All(Probe.Skip(1), l => Assert.True(run.Button(l).Locked, $"level {l}"));
     }
 
+    [Fact]
+    public void The_blinking_prompt_stands_on_its_own_plate_below_the_title()
+    {
+        var run = new TitleRun();
+        var (plateMin, plateSize) = run.Widget("PressStartPlate").Rect;
+        var (textMin, textSize) = run.Widget("PressStart").Rect;
+        var (titleMin, titleSize) = run.Widget("TitlePlate").Rect;
+
+        // Its outline blinks off five times a second; the plate, not the outline, keeps it readable
+        // over the busy room behind the title.
+        Assert.True(run.Visible("PressStartPlate"));
+        Assert.InRange(textMin.Y, plateMin.Y, plateMin.Y + plateSize.Y - textSize.Y);
+        Assert.True(plateMin.Y >= titleMin.Y + titleSize.Y, "the plate overlaps the title plate");
+
+        run.Click("PlayButton");
+        Assert.False(run.Visible("PressStartPlate"));
+    }
+
     [Theory]
     [InlineData(1, 0, 1)]
     [InlineData(15, 0, 15)]

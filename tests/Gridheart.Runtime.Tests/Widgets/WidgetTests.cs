@@ -112,10 +112,18 @@ public class WidgetTests
         var w = TestWorld.Create();
         var t = Make<Toggle>(w, "Sound", new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
         var changes = new List<bool>();
+        int clicks = 0;
         t.Changed += changes.Add;
+        t.Clicked += () => clicks++;
         w.Canvas.Click(t);
         w.Canvas.Click(t);
         Assert.Equal(new[] { true, false }, changes);
+        // A value set in code changes it but is no click; a radio choice clicked while on is one.
+        t.IsOn = true;
+        t.Radio = true;
+        w.Canvas.Click(t);
+        Assert.Equal(new[] { true, false, true }, changes);
+        Assert.Equal(3, clicks);
 
         var s = Make<Slider>(w, "Size", new(0.5f, 0.2f), Vector2.Zero, new(400, 40));
         s.Min = 5; s.Max = 10; s.WholeNumbers = true;
@@ -126,5 +134,29 @@ public class WidgetTests
         Assert.Equal(5, s.Value);
         s.Value = 99;
         Assert.Equal(10, s.Value);
+    }
+
+    // A disabled button over a live one, where a pointer lands on both.
+    [Theory]
+    [InlineData(false, "under")]
+    [InlineData(true, "refused")]
+    public void A_disabled_button_lets_a_press_through_unless_it_answers_refusals(bool answers, string expected)
+    {
+        var w = TestWorld.Create();
+        var seen = new List<string>();
+        var under = Make<Button>(w, "Under", new(0.5f, 0.5f), Vector2.Zero, new(300, 300));
+        under.Clicked += () => seen.Add("under");
+        var locked = Make<Button>(w, "Locked", new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+        locked.SortOrder = 1;
+        locked.Interactable = false;
+        locked.Clicked += () => seen.Add("clicked");
+        if (answers) locked.Refused += () => seen.Add("refused");
+
+        w.Canvas.PointerDown(0, locked.Center);
+        w.Canvas.PointerUp(0, locked.Center);
+
+        Assert.Equal([expected], seen);
+        Assert.False(locked.IsHeld);
+        Assert.False(locked.Interactive);
     }
 }

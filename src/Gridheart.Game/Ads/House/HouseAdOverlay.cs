@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Gridheart.Game.Audio;
 using Gridheart.Game.Content;
 using Gridheart.Game.LevelFlow;
+using Gridheart.Game.Scenes;
 using Gridheart.Runtime.Ads;
 using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Drawing;
@@ -155,12 +157,14 @@ public sealed class HouseAdOverlay : Behaviour
         Refresh();
         card.Shown = true;
         World.Time.Held = true;
+        SoundManager.control?.PlaySound("Pop");
     }
 
     /// <summary>Closes the card if it may be closed now (the close button, or Enter).</summary>
     public void TryClose()
     {
         if (!CanClose) return;
+        TitleKit.Click();
         var ad = showing!;
         showing = null;
         onReward = null;

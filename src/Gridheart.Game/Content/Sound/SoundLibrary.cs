@@ -15,6 +15,7 @@ public static class SoundLibrary
     [
         "LevelMusic", "GetHeart", "GetAllHearts", "Smoke", "Die", "Pop", "GameOver", "Shoot", "EggBullet",
         "Hit", "PowerUpsMusic", "Pause", "Ending", "Sleep", "FireBall", "EggInWater", "Reload", "Click",
+        "Locked", "Needle", "Arrow",
     ];
 
     /// <summary>The resource path of a sound's text.</summary>
@@ -24,8 +25,9 @@ public static class SoundLibrary
     public static string FileName(string name) => ResourcePath(name) + ".txt";
 
     /// <param name="readText">Returns the text of a resource path such as "Sounds/Hit", or null when there is none.</param>
+    /// <param name="cache">Where rendered sounds are kept between starts; null renders every one.</param>
     /// <exception cref="ContentException">A sound is missing or its text is damaged.</exception>
-    public static Dictionary<string, LoadedSound> Load(Func<string, string?> readText, IEnumerable<string> names)
+    public static Dictionary<string, LoadedSound> Load(Func<string, string?> readText, IEnumerable<string> names, SoundCache? cache = null)
     {
         var texts = new List<(string Name, string Text)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -37,15 +39,27 @@ public static class SoundLibrary
             if (text == null) throw new ContentException(FileName(name), 1, 1, $"a sound file for '{name}', found none");
             texts.Add((name, text));
         }
-        // Rendered side by side, since each sound depends on its own text alone: the start waits
-        // for the longest score rather than for all of them. A damaged file is reported in order.
+        // Read from the cache where it has them; the rest rendered side by side, since each sound
+        // depends on its own text alone: the start waits for the longest score rather than for
+        // all of them. A damaged file is reported in order.
         var rendered = new LoadedSound?[texts.Count];
         var errors = new Exception?[texts.Count];
-        Parallel.For(0, texts.Count, i =>
+        var missing = new List<int>();
+        for (int i = 0; i < texts.Count; i++)
+            if ((rendered[i] = cache?.TryRead(texts[i].Name, texts[i].Text, SampleRate)) is null) missing.Add(i);
+        void Render(int m)
         {
-            try { rendered[i] = Parse(texts[i].Name, texts[i].Text); }
+            int i = missing[m];
+            try
+            {
+                rendered[i] = Parse(texts[i].Name, texts[i].Text);
+                cache?.Write(texts[i].Name, texts[i].Text, rendered[i]!);
+            }
             catch (Exception e) { errors[i] = e; }
-        });
+        }
+        // With every sound in the cache, no pool of threads is started for nothing.
+        if (missing.Count == 1) Render(0);
+        else if (missing.Count > 1) Parallel.For(0, missing.Count, Render);
         var sounds = new Dictionary<string, LoadedSound>(StringComparer.Ordinal);
         for (int i = 0; i < texts.Count; i++)
         {
@@ -80,7 +94,7 @@ public static class SoundLibrary
             loops = false;
         }
         if (samples == null) throw new ContentException(file, lines[0].Number, 1, "a sound that is not silent, every tone renders to nothing");
-        return new LoadedSound(new AudioClip(name, samples, SampleRate), loops);
+        return new LoadedSound(new AudioClip(name, AudioClip.Quantise(samples), SampleRate), loops);
     }
 
     private static void CheckName(string name)

@@ -187,8 +187,9 @@ public sealed class Rocky : EnemyBehaviour<Rocky.State, Rocky.EggStates>
             if (heroAlone)
             {
                 var beyond = chooser.Probe(Object, unit * 1.5f);
-                bool blocked = beyond.Contains(Tags.Wall) || beyond.Contains(Tags.Movable);
-                bool wall = beyond.Contains(Tags.Wall);
+                // Water holds the hero back as a wall does: a push must never leave him standing on it.
+                bool wall = beyond.Contains(Tags.Wall) || beyond.Contains(Tags.Water);
+                bool blocked = wall || beyond.Contains(Tags.Movable);
                 if (!blocked && CheckIfCharge())
                 {
                     chooser.Candidates.Add(way);
@@ -212,7 +213,8 @@ public sealed class Rocky : EnemyBehaviour<Rocky.State, Rocky.EggStates>
             // The hero half in its way: it stops and shoves the hero a cell off, unless a wall is there.
             isStop = true;
             float ahead = way == GridDirection.Up ? h.Y - p.Y : p.Y - h.Y;
-            if (ahead < 1f && !chooser.Probe(Object, unit).Contains(Tags.Wall) && Hero is { } hero)
+            var shovedTo = chooser.Probe(Object, unit);
+            if (ahead < 1f && !shovedTo.Contains(Tags.Wall) && !shovedTo.Contains(Tags.Water) && Hero is { } hero)
                 hero.SendTo(new Vector2(p.X, p.Y) + unit);
             return false;
         }

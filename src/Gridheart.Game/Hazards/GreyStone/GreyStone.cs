@@ -1,3 +1,4 @@
+using Gridheart.Game.Audio;
 using Gridheart.Game.Grid;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Runtime.Core;
@@ -54,7 +55,10 @@ public sealed class GreyStone : Behaviour
         hero!.TakeControl();
         isShoot = true;
         if (StraightShot.Fire<NiddleBullet>(this, NiddleBullet, NeedleSuffix) is { } needle)
+        {
             needle.NiddleBulletDirect = NiddleBulletDirect;
+            SoundManager.control?.PlaySound("Needle");
+        }
     }
 
     /// <summary>The hero is within half a cell of the statue's row or column; walls do not matter.</summary>

@@ -1,3 +1,4 @@
+using Gridheart.Game.Audio;
 using System.Numerics;
 using Gridheart.Game.Enemies.Walking;
 using Gridheart.Game.Grid;
@@ -65,7 +66,10 @@ public sealed class PinkStone : Behaviour
             hero!.TakeControl();
             isShoot = true;
             if (StraightShot.Fire<ArrowBullet>(this, ArrowBullet, ArrowSuffix) is { } arrow)
+            {
                 arrow.ArrowBulletDirect = ArrowBulletDirect;
+                SoundManager.control?.PlaySound("Arrow");
+            }
         }
         // The first target is chosen before play opens, though not walked to.
         if (IsOnNextPos) AIMoveNormal();

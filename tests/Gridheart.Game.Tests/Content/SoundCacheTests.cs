@@ -1,0 +1,164 @@
+using Gridheart.Game.Content;
+
+namespace Gridheart.Game.Tests.Content;
+
+/// <summary>Rendered sounds kept between starts: read back exactly, and never trusted when damaged or stale.</summary>
+public sealed class SoundCacheTests : IDisposable
+{
+    private const string Beep = """
+        sound
+        segment
+        wave square
+        freq 440
+        attack 0.01
+        sustain 0.05
+        decay 0.05
+        """;
+
+    private const string Tune = """
+        music
+        tempo 120
+        loop yes
+        voice v
+        wave sine
+        adsr 0.01 0 1 0.3
+        pattern A
+        v | C4:16 |
+        song A
+        """;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "gridheart-sound-cache-" + Guid.NewGuid().ToString("N"));
+    private readonly Dictionary<string, string> texts = new() { ["Sounds/Beep"] = Beep, ["Sounds/Tune"] = Tune };
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private Dictionary<string, LoadedSound> Load(SoundCache cache) => SoundLibrary.Load(p => texts.GetValueOrDefault(p), ["Beep", "Tune"], cache);
+
+    [Fact]
+    public void A_kept_sound_reads_back_as_the_same_samples_and_loop_flag()
+    {
+        var cache = new SoundCache(folder);
+        var first = Load(cache);
+
+        foreach (var (name, sound) in first)
+        {
+            Assert.True(File.Exists(cache.PathOf(name, texts["Sounds/" + name])), $"{name} was not kept");
+            var kept = cache.TryRead(name, texts["Sounds/" + name], SoundLibrary.SampleRate);
+            Assert.NotNull(kept);
+            Assert.Equal(sound.Clip.Samples, kept.Clip.Samples);
+            Assert.Equal(sound.Loops, kept.Loops);
+            Assert.Equal(name, kept.Clip.Name);
+        }
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void Streamed_music_stays_in_its_file_and_reads_as_the_render_did_while_an_effect_is_held()
+    {
+        var rendered = Load(new SoundCache(folder));
+        var streaming = new SoundCache(folder, streamLoops: true);
+
+        var kept = Load(streaming);
+
+        var tune = kept["Tune"].Clip;
+        Assert.True(kept["Tune"].Loops);
+        Assert.Null(tune.Samples);
+        Assert.Equal(rendered["Tune"].Clip.SampleCount, tune.SampleCount);
+        var piece = new short[1000];
+        Assert.Equal(1000, tune.Read(tune.SampleCount / 2, piece));
+        Assert.Equal(rendered["Tune"].Clip.Samples.AsSpan(tune.SampleCount / 2, 1000).ToArray(), piece);
+        Assert.Equal(rendered["Tune"].Clip.Samples, tune.AllSamples());
+        Assert.Equal(rendered["Beep"].Clip.Samples, kept["Beep"].Clip.Samples);
+
+        // A newer build's start may remove the file while this one plays it.
+        File.Delete(streaming.PathOf("Tune", Tune));
+        Assert.Equal(1000, tune.Read(0, piece));
+        Assert.Equal(rendered["Tune"].Clip.Samples.AsSpan(0, 1000).ToArray(), piece);
+    }
+
+    [Fact]
+    public void A_damaged_music_file_is_not_streamed()
+    {
+        var cache = new SoundCache(folder, streamLoops: true);
+        var fresh = Load(cache)["Tune"];
+        string path = cache.PathOf("Tune", Tune);
+        var bytes = File.ReadAllBytes(path);
+        bytes[^10] ^= 0x40;
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Null(cache.TryRead("Tune", Tune, SoundLibrary.SampleRate));
+        Assert.Equal(fresh.Clip.AllSamples(), Load(cache)["Tune"].Clip.AllSamples());
+    }
+
+    public static TheoryData<string> Damages => new() { "truncated", "sample flipped", "header flipped", "empty", "another format", "a folder in its place" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_is_ignored_and_rendered_again(string damage)
+    {
+        var cache = new SoundCache(folder);
+        var fresh = Load(cache)["Tune"];
+        string path = cache.PathOf("Tune", Tune);
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "truncated": File.WriteAllBytes(path, bytes[..^2]); break;
+            case "sample flipped": bytes[^100] ^= 0x10; File.WriteAllBytes(path, bytes); break;
+            case "header flipped": bytes[12] ^= 0x01; File.WriteAllBytes(path, bytes); break;
+            case "empty": File.WriteAllBytes(path, []); break;
+            case "another format": bytes[0] = (byte)'X'; File.WriteAllBytes(path, bytes); break;
+            case "a folder in its place": File.Delete(path); Directory.CreateDirectory(path); break;
+        }
+
+        Assert.Null(cache.TryRead("Tune", Tune, SoundLibrary.SampleRate));
+        var again = Load(cache)["Tune"];
+
+        Assert.Equal(fresh.Clip.Samples, again.Clip.Samples);
+        if (damage != "a folder in its place")
+            Assert.Equal(fresh.Clip.Samples, cache.TryRead("Tune", Tune, SoundLibrary.SampleRate)?.Clip.Samples);
+    }
+
+    [Theory]
+    [InlineData(8, false)] // unused for over a week: it would never be read again
+    [InlineData(1, true)] // another build, played side by side, still reads it
+    public void A_changed_text_is_rendered_anew_and_the_old_file_goes_once_unused_for_a_week(int daysUnused, bool stays)
+    {
+        var cache = new SoundCache(folder);
+        Load(cache);
+        string old = cache.PathOf("Beep", Beep);
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-daysUnused));
+        File.SetLastAccessTimeUtc(old, DateTime.UtcNow.AddDays(-daysUnused));
+        texts["Sounds/Beep"] = Beep.Replace("freq 440", "freq 660");
+
+        var changed = Load(cache)["Beep"];
+
+        Assert.NotEqual(old, cache.PathOf("Beep", texts["Sounds/Beep"]));
+        Assert.Equal(stays, File.Exists(old));
+        Assert.Equal(changed.Clip.Samples, cache.TryRead("Beep", texts["Sounds/Beep"], SoundLibrary.SampleRate)?.Clip.Samples);
+        Assert.NotEqual(changed.Clip.Samples, cache.TryRead("Beep", Beep, SoundLibrary.SampleRate)?.Clip.Samples);
+        Assert.True(File.Exists(cache.PathOf("Tune", Tune)), "another sound's file was removed");
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_is_reported_once_and_the_sounds_still_load()
+    {
+        File.WriteAllText(folder, "a file where the folder should be");
+        var warnings = new List<string>();
+        try
+        {
+            var sounds = Load(new SoundCache(folder, warnings.Add));
+
+            Assert.Equal(2, sounds.Count);
+            Assert.All(sounds.Values, s => Assert.NotEmpty(s.Clip.AllSamples()));
+            Assert.Single(warnings);
+            Assert.Contains(folder, warnings[0]);
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
+}
