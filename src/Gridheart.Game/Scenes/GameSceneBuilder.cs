@@ -135,6 +135,9 @@ public static class GameSceneBuilder
         return ui;
     }
 
+    /// <summary>The offer to skip a level: above the fade (1000), the cards and the replay banner.</summary>
+    public const int OfferOrder = 1030;
+
     private static (Image Fade, SceneObject MsgVideo) BuildOverlays(Runtime.Core.World world, GameContent content)
     {
         var overlays = world.Create("Overlays");
@@ -143,18 +146,19 @@ public static class GameSceneBuilder
         fade.Color = Rgba.Black;
         fade.SortOrder = 1000;
 
+        // Over the fade: a retry blacks the room out before the offer comes, and it must be read.
         var msg = world.Create("MsgVideo", parent: overlays);
         var panel = msg.Add<Image>();
         panel.Size = new Vector2(900, 420);
         panel.Color = new Rgba(0x1a, 0x1c, 0x2c, 235);
-        panel.SortOrder = 900;
+        panel.SortOrder = OfferOrder;
         panel.Modal = true;
         var question = world.Create("MsgVideoText", parent: msg).Add<Label>();
         question.Text = "Watch a video to skip this level?";
         question.Anchor = new Vector2(0.5f, 0.3f);
         question.Size = new Vector2(860, 60);
         question.FontSize = 42;
-        question.SortOrder = 901;
+        question.SortOrder = OfferOrder + 1;
         var green = new Rgba(0x38, 0xb7, 0x64);
         var slate = new Rgba(0x56, 0x6c, 0x86);
         var watch = DialogButton(world, msg, "Watch", "Watch", new Vector2(0.27f, 0.75f), green);
@@ -174,13 +178,13 @@ public static class GameSceneBuilder
         b.Color = color;
         b.Size = new Vector2(340, 110);
         b.Anchor = anchor;
-        b.SortOrder = 902;
+        b.SortOrder = OfferOrder + 2;
         b.Clicked += TitleKit.Click;
         var label = world.Create(name + "Caption", parent: obj).Add<Label>();
         label.Text = caption;
         label.Size = b.Size;
         label.FontSize = 40;
-        label.SortOrder = 903;
+        label.SortOrder = OfferOrder + 3;
         return b;
     }
 }
