@@ -1,3 +1,5 @@
+using Gridheart.Runtime.Audio;
+
 namespace Gridheart.Desktop.Audio;
 
 /// <summary>
@@ -6,9 +8,9 @@ namespace Gridheart.Desktop.Audio;
 /// </summary>
 public sealed class LoopCursor
 {
-    private readonly short[] samples;
+    private readonly AudioClip clip;
 
-    public LoopCursor(short[] samples) => this.samples = samples;
+    public LoopCursor(AudioClip clip) => this.clip = clip;
 
     /// <summary>The index of the next sample to be read.</summary>
     public int Position { get; private set; }
@@ -17,7 +19,7 @@ public sealed class LoopCursor
 
     public void Fill(Span<short> chunk)
     {
-        if (samples.Length == 0)
+        if (clip.SampleCount == 0)
         {
             chunk.Clear();
             return;
@@ -25,11 +27,10 @@ public sealed class LoopCursor
         int written = 0;
         while (written < chunk.Length)
         {
-            int n = Math.Min(chunk.Length - written, samples.Length - Position);
-            samples.AsSpan(Position, n).CopyTo(chunk.Slice(written));
+            int n = clip.Read(Position, chunk.Slice(written));
             written += n;
             Position += n;
-            if (Position == samples.Length) Position = 0;
+            if (Position == clip.SampleCount) Position = 0;
         }
     }
 }

@@ -113,12 +113,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         if (!clipSounds.TryGetValue(clip.Id, out var sound))
         {
-            fixed (short* samples = clip.Samples)
+            var pcm = clip.AllSamples();
+            fixed (short* samples = pcm)
             {
                 // SampleCount is the number of frames; one channel, so one sample each. raylib copies the data.
                 var wave = new Wave
                 {
-                    SampleCount = (uint)clip.Samples.Length,
+                    SampleCount = (uint)pcm.Length,
                     SampleRate = (uint)clip.SampleRate,
                     SampleSize = 16,
                     Channels = 1,

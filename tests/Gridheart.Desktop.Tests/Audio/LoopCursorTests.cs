@@ -1,4 +1,5 @@
 using Gridheart.Desktop.Audio;
+using Gridheart.Runtime.Audio;
 
 namespace Gridheart.Desktop.Tests.Audio;
 
@@ -12,7 +13,7 @@ public sealed class LoopCursorTests
     public void ChunksReadTheClipRoundAndRoundWithNoGapAndNoRepeat(int clipLength, int chunkLength)
     {
         var clip = Enumerable.Range(1, clipLength).Select(i => (short)i).ToArray();
-        var cursor = new LoopCursor(clip);
+        var cursor = new LoopCursor(new AudioClip("loop", clip, 44100));
         var chunk = new short[chunkLength];
         var heard = new List<short>();
         for (int i = 0; i < 7; i++)
@@ -26,7 +27,7 @@ public sealed class LoopCursorTests
     [Fact]
     public void RestartGoesBackToTheFirstSample()
     {
-        var cursor = new LoopCursor(new short[] { 1, 2, 3 });
+        var cursor = new LoopCursor(new AudioClip("loop", new short[] { 1, 2, 3 }, 44100));
         var chunk = new short[2];
         cursor.Fill(chunk);
         cursor.Restart();
@@ -38,7 +39,7 @@ public sealed class LoopCursorTests
     public void AnEmptyClipIsSilence()
     {
         var chunk = new short[] { 9, 9 };
-        new LoopCursor(Array.Empty<short>()).Fill(chunk);
+        new LoopCursor(new AudioClip("none", Array.Empty<short>(), 44100)).Fill(chunk);
         Assert.Equal(new short[] { 0, 0 }, chunk);
     }
 }

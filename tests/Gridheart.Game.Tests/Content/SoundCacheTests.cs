@@ -55,6 +55,67 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
+    [Fact]
+    public void Streamed_music_stays_in_its_file_and_reads_as_the_render_did_while_an_effect_is_held()
+    {
+        var rendered = Load(new SoundCache(folder));
+        var streaming = new SoundCache(folder, forPlay: true);
+
+        var kept = Load(streaming);
+
+        var tune = kept["Tune"].Clip;
+        Assert.True(kept["Tune"].Loops);
+        Assert.Null(tune.Samples);
+        Assert.Equal(rendered["Tune"].Clip.SampleCount, tune.SampleCount);
+        var piece = new short[1000];
+        Assert.Equal(1000, tune.Read(tune.SampleCount / 2, piece));
+        Assert.Equal(rendered["Tune"].Clip.Samples.AsSpan(tune.SampleCount / 2, 1000).ToArray(), piece);
+        Assert.Equal(rendered["Tune"].Clip.Samples, tune.AllSamples());
+        Assert.Equal(rendered["Beep"].Clip.Samples, kept["Beep"].Clip.Samples);
+
+        // A newer build's start may remove the file while this one plays it.
+        File.Delete(streaming.PathOf("Tune", Tune));
+        Assert.Equal(1000, tune.Read(0, piece));
+        Assert.Equal(rendered["Tune"].Clip.Samples.AsSpan(0, 1000).ToArray(), piece);
+    }
+
+    [Fact]
+    public void On_a_first_start_the_music_renders_on_a_worker_and_the_effects_at_once()
+    {
+        var plain = SoundLibrary.Load(p => texts.GetValueOrDefault(p), ["Beep", "Tune"]);
+        var cache = new SoundCache(folder, forPlay: true);
+
+        var sounds = Load(cache);
+
+        Assert.True(sounds["Beep"].Clip.IsReady);
+        Assert.Equal(plain["Beep"].Clip.Samples, sounds["Beep"].Clip.Samples);
+        var tune = sounds["Tune"].Clip;
+        Assert.True(sounds["Tune"].Loops);
+        Assert.Equal(plain["Tune"].Clip.SampleCount, tune.SampleCount);
+        Assert.True(SpinWait.SpinUntil(() => tune.IsReady, TimeSpan.FromSeconds(60)), "the music was never rendered");
+        Assert.Equal(plain["Tune"].Clip.Samples, tune.AllSamples());
+        string path = cache.PathOf("Tune", Tune);
+        Assert.True(SpinWait.SpinUntil(() => cache.TryRead("Tune", Tune, SoundLibrary.SampleRate) is not null, TimeSpan.FromSeconds(60)), "the rendered music was not kept");
+        Assert.Equal(plain["Tune"].Clip.Samples, cache.TryRead("Tune", Tune, SoundLibrary.SampleRate)!.Clip.AllSamples());
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_damaged_music_file_is_not_streamed()
+    {
+        var fresh = Load(new SoundCache(folder))["Tune"];
+        var cache = new SoundCache(folder, forPlay: true);
+        string path = cache.PathOf("Tune", Tune);
+        var bytes = File.ReadAllBytes(path);
+        bytes[^10] ^= 0x40;
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Null(cache.TryRead("Tune", Tune, SoundLibrary.SampleRate));
+        var again = Load(cache)["Tune"].Clip;
+        Assert.True(SpinWait.SpinUntil(() => again.IsReady, TimeSpan.FromSeconds(60)), "the music was never rendered again");
+        Assert.Equal(fresh.Clip.AllSamples(), again.AllSamples());
+    }
+
     public static TheoryData<string> Damages => new() { "truncated", "sample flipped", "header flipped", "empty", "another format", "a folder in its place" };
 
     [Theory]
@@ -83,20 +144,29 @@ public sealed class SoundCacheTests : IDisposable
             Assert.Equal(fresh.Clip.Samples, cache.TryRead("Tune", Tune, SoundLibrary.SampleRate)?.Clip.Samples);
     }
 
-    [Fact]
-    public void A_changed_text_is_rendered_anew_and_the_old_file_goes()
+    [Theory]
+    [InlineData(8, false)] // unused for over a week: it would never be read again
+    [InlineData(1, true)] // another build, played side by side, still reads it
+    public void A_changed_text_is_rendered_anew_and_the_old_file_goes_once_unused_for_a_week(int daysUnused, bool stays)
     {
         var cache = new SoundCache(folder);
         Load(cache);
         string old = cache.PathOf("Beep", Beep);
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-daysUnused));
+        File.SetLastAccessTimeUtc(old, DateTime.UtcNow.AddDays(-daysUnused));
+        // What a start cut short while writing left behind: a day younger than the file, still more than a day old when the file is stale.
+        string abandoned = Path.Combine(folder, "." + Path.GetFileName(old) + ".1234.0.tmp");
+        File.WriteAllText(abandoned, "half a sound");
+        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddDays(1 - daysUnused));
         texts["Sounds/Beep"] = Beep.Replace("freq 440", "freq 660");
 
         var changed = Load(cache)["Beep"];
 
         Assert.NotEqual(old, cache.PathOf("Beep", texts["Sounds/Beep"]));
-        Assert.Null(cache.TryRead("Beep", texts["Sounds/Beep"].Replace("660", "440"), SoundLibrary.SampleRate));
-        Assert.False(File.Exists(old), "the file of the old text was left behind");
+        Assert.Equal(stays, File.Exists(old));
+        Assert.Equal(stays, File.Exists(abandoned));
         Assert.Equal(changed.Clip.Samples, cache.TryRead("Beep", texts["Sounds/Beep"], SoundLibrary.SampleRate)?.Clip.Samples);
+        Assert.NotEqual(changed.Clip.Samples, cache.TryRead("Beep", Beep, SoundLibrary.SampleRate)?.Clip.Samples);
         Assert.True(File.Exists(cache.PathOf("Tune", Tune)), "another sound's file was removed");
     }
 
@@ -110,7 +180,7 @@ public sealed class SoundCacheTests : IDisposable
             var sounds = Load(new SoundCache(folder, warnings.Add));
 
             Assert.Equal(2, sounds.Count);
-            Assert.All(sounds.Values, s => Assert.NotEmpty(s.Clip.Samples));
+            Assert.All(sounds.Values, s => Assert.NotEmpty(s.Clip.AllSamples()));
             Assert.Single(warnings);
             Assert.Contains(folder, warnings[0]);
         }

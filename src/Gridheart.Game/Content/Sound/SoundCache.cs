@@ -20,6 +20,7 @@ public sealed class SoundCache
     public const string Extension = ".pcm";
     private const int HeaderBytes = 24;
     private const long MaxBytes = 64L << 20;
+    private static readonly TimeSpan StaleAfter = TimeSpan.FromDays(7);
     private static readonly byte[] Magic = "GHPCM16\u0001"u8.ToArray();
 
     // This build's renderer: a new build renders once more rather than trust an older one's output.
@@ -29,13 +30,24 @@ public sealed class SoundCache
     private int warned;
 
     /// <param name="warn">Told, once, when the cache cannot be written (the game goes on without it).</param>
-    public SoundCache(string folder, Action<string>? warn = null)
+    /// <param name="forPlay">
+    /// For a game that plays the sounds: looping music is read from its file as it plays instead
+    /// of held in memory, and when it is not kept yet it is rendered on a worker while the game starts.
+    /// </param>
+    public SoundCache(string folder, Action<string>? warn = null, bool forPlay = false)
     {
         Folder = folder;
         this.warn = warn;
+        ForPlay = forPlay;
     }
 
     public string Folder { get; }
+
+    /// <summary>Whether looping music streams from its file and renders on a worker when missing.</summary>
+    public bool ForPlay { get; }
+
+    /// <summary>Tells the log of a sound the cache could not make (the game goes on without it).</summary>
+    internal void Report(string text) => warn?.Invoke(text);
 
     /// <summary>The file a sound of this text is kept in.</summary>
     public string PathOf(string name, string text)
@@ -64,6 +76,27 @@ public sealed class SoundCache
             byte loops = header[16];
             uint crc = BinaryPrimitives.ReadUInt32LittleEndian(header[20..]);
             if (rate != sampleRate || count <= 0 || loops > 1 || f.Length != HeaderBytes + 2L * count) return null;
+            if (ForPlay && loops == 1 && BitConverter.IsLittleEndian)
+            {
+                // Checked whole once, then read as it plays. Deleting stays allowed: a newer
+                // build's start may remove this file, while this one still reads what it opened.
+                var kept = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 16 * 1024);
+                try
+                {
+                    kept.Position = HeaderBytes;
+                    uint sum = Crc32.Compute(header[..20]);
+                    var chunk = new byte[64 * 1024];
+                    int got;
+                    while ((got = kept.Read(chunk)) > 0) sum = Crc32.Append(sum, chunk.AsSpan(0, got));
+                    if (sum != crc || kept.Length != HeaderBytes + 2L * count) { kept.Dispose(); return null; }
+                }
+                catch
+                {
+                    kept.Dispose();
+                    throw;
+                }
+                return new LoadedSound(new AudioClip(name, count, sampleRate, new FilePcm(kept)), Loops: true);
+            }
             // Read straight into the clip's samples: no second copy of a long score.
             var samples = new short[count];
             var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
@@ -83,7 +116,7 @@ public sealed class SoundCache
         try
         {
             Directory.CreateDirectory(Folder);
-            var samples = sound.Clip.Samples;
+            var samples = sound.Clip.AllSamples();
             var data = BitConverter.IsLittleEndian ? samples : samples.Select(BinaryPrimitives.ReverseEndianness).ToArray();
             var bytes = MemoryMarshal.AsBytes(data.AsSpan());
             Span<byte> header = stackalloc byte[HeaderBytes];
@@ -94,11 +127,11 @@ public sealed class SoundCache
             header[16] = sound.Loops ? (byte)1 : (byte)0;
             BinaryPrimitives.WriteUInt32LittleEndian(header[20..], Crc32.Append(Crc32.Compute(header[..20]), bytes));
             // Created new, so a link or leftover at the temporary name is never written through.
+            // Not forced to the disk: a file a power cut leaves short fails its checks and is made again.
             using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 f.Write(header);
                 f.Write(bytes);
-                f.Flush(true);
             }
             File.Move(temp, path, overwrite: true);
             RemoveOlder(name, path);
@@ -112,10 +145,29 @@ public sealed class SoundCache
         }
     }
 
-    /// <summary>Files of the same sound from other texts or builds: they would never be read again.</summary>
+    /// <summary>
+    /// Files of the same sound from other texts or builds, once unused for a week: two builds
+    /// played side by side must not keep throwing each other's sounds away.
+    /// </summary>
     private void RemoveOlder(string name, string kept)
     {
+        var stale = DateTime.UtcNow - StaleAfter;
         foreach (var old in Directory.EnumerateFiles(Folder, name + "-*" + Extension))
-            if (old != kept && Path.GetFileName(old).Length == Path.GetFileName(kept).Length) File.Delete(old);
+            if (old != kept && Path.GetFileName(old).Length == Path.GetFileName(kept).Length && File.GetLastAccessTimeUtc(old) < stale && File.GetLastWriteTimeUtc(old) < stale)
+                File.Delete(old);
+        // A start that ended while it was still writing leaves its temporary file behind.
+        var abandoned = DateTime.UtcNow - TimeSpan.FromDays(1);
+        foreach (var temp in Directory.EnumerateFiles(Folder, "." + name + "-*.tmp"))
+            if (File.GetLastWriteTimeUtc(temp) < abandoned) File.Delete(temp);
+    }
+
+    /// <summary>A kept sound's samples read from its open file (little-endian, as this machine's).</summary>
+    private sealed class FilePcm(FileStream file) : IPcmSource
+    {
+        public void Read(int position, Span<short> buffer)
+        {
+            file.Position = HeaderBytes + 2L * position;
+            file.ReadExactly(MemoryMarshal.AsBytes(buffer));
+        }
     }
 }
