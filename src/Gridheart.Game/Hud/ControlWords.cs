@@ -10,9 +10,6 @@ public readonly record struct ControlWords(string Walk, string Shoot)
     public static readonly ControlWords Stick = new("the joystick", "the egg button");
     public static readonly ControlWords Gamepad = new("the d-pad or stick", "A");
 
-    /// <summary>Every set, for checking that each hint fits whichever the player holds.</summary>
-    public static readonly ControlWords[] All = [Keyboard, Pad, Stick, Gamepad];
-
     /// <param name="joystick">The touch controls are the joystick rather than the pad.</param>
     public static ControlWords For(ControlDevice device, bool joystick) => device switch
     {

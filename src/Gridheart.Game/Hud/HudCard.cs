@@ -10,7 +10,6 @@ namespace Gridheart.Game.Hud;
 public sealed class HudCard : Behaviour
 {
     public const double FadeSeconds = 0.3;
-    public const double Step = CardWidgets.Step;
 
     /// <summary>Seconds the card stays fully shown.</summary>
     public double HoldSeconds = 1.5;

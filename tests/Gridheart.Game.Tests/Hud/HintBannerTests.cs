@@ -93,6 +93,29 @@ public class HintBannerTests
         Assert.False(Visible(run));
     }
 
+    [Fact]
+    public void A_shown_solution_keeps_its_hint_clear_of_the_replay_banner()
+    {
+        var run = new GameRun(1);
+        run.UntilPlay();
+        run.Click("SettingsButton");
+        run.Frames(3);
+        run.Click("ShowSolution");
+        run.Frames(GameRun.FramesToPlay + 5);
+        Assert.True(Visible(run));
+        var replay = run.World.Canvas.Find("ReplayBanner")!;
+        Assert.True(replay.IsVisible);
+        foreach (var device in new[] { ControlDevice.Keyboard, ControlDevice.Touch })
+        {
+            run.World.Screen.Controls = device;
+            run.Frames(1);
+            var (a, aSize) = Banner(run).Panel!.Rect;
+            var (b, bSize) = replay.Rect;
+            bool apart = a.X + aSize.X <= b.X || b.X + bSize.X <= a.X || a.Y + aSize.Y <= b.Y || b.Y + bSize.Y <= a.Y;
+            Assert.True(apart, $"the hint at {a}+{aSize} covers the replay banner at {b}+{bSize}");
+        }
+    }
+
     // The rooms the curve marks as bringing in something new.
     public static TheoryData<int> Teaching => new() { 1, 2, 3, 4, 6, 7, 8, 9, 10, 11, 16, 17, 18, 19, 21, 22, 23, 24 };
 
