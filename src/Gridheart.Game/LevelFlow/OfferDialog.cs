@@ -1,5 +1,4 @@
 using Gridheart.Runtime.Core;
-using Gridheart.Runtime.Drawing;
 using Gridheart.Runtime.Widgets;
 
 namespace Gridheart.Game.LevelFlow;
@@ -11,14 +10,11 @@ namespace Gridheart.Game.LevelFlow;
 public sealed class OfferDialog : Behaviour
 {
     public Button? Watch;
-    public Rgba ReadyColor;
-    public Rgba WaitingColor;
 
     protected override void OnFrame()
     {
         if (Watch is null) return;
-        bool ready = GameManager.Ads?.RewardedLoaded ?? false;
-        Watch.Interactable = ready;
-        Watch.Color = ready ? ReadyColor : WaitingColor;
+        // Its greyed look is the button's own disabled picture.
+        Watch.Interactable = GameManager.Ads?.RewardedLoaded ?? false;
     }
 }

@@ -135,6 +135,12 @@ public static class GameSceneBuilder
         return ui;
     }
 
+    /// <summary>
+    /// The offer to skip a level draws over the fade (1000), the cards and the replay banner: a
+    /// retry blacks the room out before the offer comes, and it must still be read.
+    /// </summary>
+    public const int OfferOrder = 1030;
+
     private static (Image Fade, SceneObject MsgVideo) BuildOverlays(Runtime.Core.World world, GameContent content)
     {
         var overlays = world.Create("Overlays");
@@ -143,44 +149,65 @@ public static class GameSceneBuilder
         fade.Color = Rgba.Black;
         fade.SortOrder = 1000;
 
+        // The offer to skip the room, in the settings menu's art: a framed plate over the dimmed
+        // room, with the green "go" button for watching.
         var msg = world.Create("MsgVideo", parent: overlays);
-        var panel = msg.Add<Image>();
-        panel.Size = new Vector2(900, 420);
-        panel.Color = new Rgba(0x1a, 0x1c, 0x2c, 235);
-        panel.SortOrder = 900;
-        panel.Modal = true;
-        var question = world.Create("MsgVideoText", parent: msg).Add<Label>();
-        question.Text = "Watch a video to skip this level?";
-        question.Anchor = new Vector2(0.5f, 0.3f);
-        question.Size = new Vector2(860, 60);
-        question.FontSize = 42;
-        question.SortOrder = 901;
-        var green = new Rgba(0x38, 0xb7, 0x64);
-        var slate = new Rgba(0x56, 0x6c, 0x86);
-        var watch = DialogButton(world, msg, "Watch", "Watch", new Vector2(0.27f, 0.75f), green);
+        var dim = msg.Add<Image>();
+        dim.Size = Canvas.Size;
+        dim.Color = new Rgba(0x1a, 0x1c, 0x2c, 150);
+        dim.SortOrder = OfferOrder;
+        dim.Modal = true;
+        var plate = world.Create("MsgVideoPanel", parent: msg).Add<Image>();
+        plate.Sprite = content.Sprite("panel");
+        plate.SliceBorder = 5;
+        plate.PixelSize = SettingsMenuBuilder.Pixel;
+        plate.Size = new Vector2(160 * SettingsMenuBuilder.Pixel, 72 * SettingsMenuBuilder.Pixel);
+        plate.SortOrder = OfferOrder + 1;
+        DialogText(world, plate.Object, "MsgVideoTitle", "STUCK?", new Vector2(0.5f, 0.22f), 56, new Rgba(0xff, 0xcd, 0x75));
+        DialogText(world, plate.Object, "MsgVideoText", "Watch a video to skip this level?", new Vector2(0.5f, 0.46f), 40, new Rgba(0xff, 0xf1, 0xd0));
+        var watch = DialogButton(world, content, plate.Object, "Watch", "Watch", new Vector2(0.28f, 0.76f), go: true);
         // Until an advertisement is ready it cannot be pressed, and says so.
+        watch.DisabledSprite = content.Sprite("menu_button_disabled");
         watch.Refused += TitleKit.Locked;
-        DialogButton(world, msg, "NoThanks", "No thanks", new Vector2(0.73f, 0.75f), slate);
-        msg.Add(new OfferDialog { Watch = watch, ReadyColor = green, WaitingColor = new Rgba(0x33, 0x3c, 0x57) });
+        DialogButton(world, content, plate.Object, "NoThanks", "No thanks", new Vector2(0.72f, 0.76f), go: false);
+        msg.Add(new OfferDialog { Watch = watch });
         msg.ActiveSelf = false;
         return (fade, msg);
     }
 
-    /// <summary>A plain button with a caption, for dialogs.</summary>
-    public static Button DialogButton(Runtime.Core.World world, SceneObject parent, string name, string caption, Vector2 anchor, Rgba color)
+    private static void DialogText(Runtime.Core.World world, SceneObject parent, string name, string text, Vector2 anchor, float size, Rgba color)
+    {
+        var label = world.Create(name, parent: parent).Add<Label>();
+        label.Text = text;
+        label.Anchor = anchor;
+        label.Size = new Vector2(900, 70);
+        label.FontSize = size;
+        label.Color = color;
+        label.OutlineEnabled = true;
+        label.SortOrder = OfferOrder + 3;
+    }
+
+    /// <summary>A framed button with a caption, for dialogs, in the menu's art; a click is heard.</summary>
+    public static Button DialogButton(Runtime.Core.World world, GameContent content, SceneObject parent, string name, string caption, Vector2 anchor, bool go)
     {
         var obj = world.Create(name, parent: parent);
         var b = obj.Add<Button>();
-        b.Color = color;
-        b.Size = new Vector2(340, 110);
+        b.Sprite = content.Sprite(go ? "menu_button_go" : "menu_button");
+        b.HeldSprite = content.Sprite(go ? "menu_button_go_pressed" : "menu_button_pressed");
+        b.HoverSprite = content.Sprite(go ? "menu_button_go_hover" : "menu_button_hover");
+        b.SliceBorder = 4;
+        b.PixelSize = SettingsMenuBuilder.Pixel;
+        b.Size = new Vector2(340, 108);
         b.Anchor = anchor;
-        b.SortOrder = 902;
+        b.SortOrder = OfferOrder + 2;
         b.Clicked += TitleKit.Click;
         var label = world.Create(name + "Caption", parent: obj).Add<Label>();
         label.Text = caption;
         label.Size = b.Size;
         label.FontSize = 40;
-        label.SortOrder = 903;
+        label.Color = new Rgba(0xff, 0xf1, 0xd0);
+        label.OutlineEnabled = true;
+        label.SortOrder = OfferOrder + 3;
         return b;
     }
 }

@@ -13,6 +13,8 @@ public sealed class SceneObject
     // Its behaviours in component order, kept apart for the contact reports and the trace, which
     // look at every object in contact or in the trace on each step.
     private List<Behaviour>? behaviours;
+    // Its colliders in component order: every move marks them for the grid.
+    private List<Physics.Collider>? colliders;
     private SceneObject? parent;
     private Vector3 localPosition;
     private bool activeSelf = true;
@@ -89,6 +91,9 @@ public sealed class SceneObject
     /// <summary>Its behaviours, in the order they were added (components are never taken off).</summary>
     internal List<Behaviour>? OwnBehaviours => behaviours;
 
+    /// <summary>Its colliders, in the order they were added.</summary>
+    internal List<Physics.Collider>? OwnColliders => colliders;
+
     /// <summary>Its first sprite renderer and first widget, if any: what the trace's "visible" reads.</summary>
     internal Drawing.SpriteRenderer? FirstRenderer { get; private set; }
     internal Widgets.Widget? FirstWidget { get; private set; }
@@ -149,6 +154,7 @@ public sealed class SceneObject
                 (behaviours ??= new List<Behaviour>(2)).Add(b);
                 if (behaviours.Count == 1) World.FirstBehaviourAdded(this);
                 break;
+            case Physics.Collider c: (colliders ??= new List<Physics.Collider>(1)).Add(c); break;
             case Drawing.SpriteRenderer r: FirstRenderer ??= r; break;
             case Widgets.Widget w: FirstWidget ??= w; break;
         }

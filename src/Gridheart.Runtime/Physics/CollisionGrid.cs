@@ -137,7 +137,7 @@ internal sealed class CollisionGrid
     }
 
     /// <summary>Adds each collider in the cells the box reaches once (marked by stamp) to into.</summary>
-    public void Query(Aabb b, float slack, int stamp, List<Collider> into)
+    public void Query(Aabb b, float slack, int stamp, ColliderList into)
     {
         int x0 = Cell(b.Min.X - slack), x1 = Cell(b.Max.X + slack);
         int y0 = Cell(b.Min.Y - slack), y1 = Cell(b.Max.Y + slack);

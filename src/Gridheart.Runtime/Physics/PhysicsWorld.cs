@@ -17,11 +17,11 @@ public sealed class PhysicsWorld
     private readonly CollisionGrid grid = new();
     private readonly List<Body> bodies = new();
     private readonly List<Collider> colliders = new();
-    private readonly List<Collider> dirty = new();
-    private readonly List<Collider> changed = new();
-    private readonly List<Collider> scan = new();
-    private readonly List<Collider> around = new();
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderList dirty = new();
+    private readonly ColliderList changed = new();
+    private readonly ColliderList scan = new();
+    private readonly ColliderList around = new();
+    private readonly ColliderList candidates = new();
     private readonly List<Contact> contacts = new();
     private readonly Dictionary<long, Contact> contactIndex = new();
     private readonly List<Contact> begun = new();
@@ -107,8 +107,8 @@ public sealed class PhysicsWorld
 
     private void MarkHierarchyDirty(SceneObject obj, bool bodyChanged = false)
     {
-        foreach (var comp in obj.Components)
-            if (comp is Collider c)
+        if (obj.OwnColliders is { } own)
+            foreach (var c in own)
             {
                 if (bodyChanged) c.BodyStale = true;
                 MarkDirty(c);
@@ -121,8 +121,8 @@ public sealed class PhysicsWorld
     /// <summary>A new parent may bring or take away the body that carries its colliders.</summary>
     internal void ParentChanged(SceneObject obj)
     {
-        foreach (var comp in obj.Components)
-            if (comp is Collider c)
+        if (obj.OwnColliders is { } own)
+            foreach (var c in own)
             {
                 c.BodyStale = true;
                 // The place is kept, but computed again from the new parent's it may round
@@ -135,8 +135,9 @@ public sealed class PhysicsWorld
     private void Flush()
     {
         if (dirty.Count == 0) return;
-        foreach (var c in dirty)
+        for (int i = 0; i < dirty.Count; i++)
         {
+            var c = dirty[i];
             c.Dirty = false;
             c.FlushedBounds = c.Bounds;
             grid.Update(c, c.FlushedBounds, Slack);
@@ -177,8 +178,9 @@ public sealed class PhysicsWorld
         candidates.Clear();
         var box = new Aabb(Vector2.Min(from, to), Vector2.Max(from, to));
         grid.Query(box, Slack, ++stamp, candidates);
-        foreach (var c in candidates)
+        for (int i = 0; i < candidates.Count; i++)
         {
+            var c = candidates[i];
             if (!c.IsActive) continue;
             // Just flushed, so a box's kept bounds are its bounds now.
             float t = c.IsBox ? BoxCollider.SegmentEntry(c.FlushedBounds, from, to, Slack) : c.SegmentEntry(from, to, Slack);
@@ -197,8 +199,11 @@ public sealed class PhysicsWorld
         var box = Aabb.FromCenter(center, size);
         grid.Query(box, Slack, ++stamp, candidates);
         var probe = new Probe(box);
-        foreach (var c in candidates)
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
             if (c.IsActive && Shapes.Touch(probe, c, Slack)) into.Add(c);
+        }
         if (into.Count > 1) into.Sort(BySerial);
         return into.Count;
     }
@@ -219,14 +224,18 @@ public sealed class PhysicsWorld
         begun.Clear();
         scan.Clear();
         int scanMark = contactStamp;
-        foreach (var c in changed)
+        for (int i = 0; i < changed.Count; i++)
         {
+            var c = changed[i];
             if (!c.Registered) continue;
             if (c.CachedBody is not null) { AddToScan(c, scanMark); continue; }
             around.Clear();
             grid.Query(c.FlushedBounds, Slack, ++stamp, around);
-            foreach (var b in around)
+            for (int j = 0; j < around.Count; j++)
+            {
+                var b = around[j];
                 if (b.CachedBody is not null) AddToScan(b, scanMark);
+            }
         }
         foreach (var c in contacts)
         {
@@ -240,8 +249,9 @@ public sealed class PhysicsWorld
         }
         changed.Clear();
 
-        foreach (var a in scan)
+        for (int s = 0; s < scan.Count; s++)
         {
+            var a = scan[s];
             if (!a.IsActive) continue;
             // The cells round it read in place: gathering them into a list first cost more than the tests.
             var box = a.FlushedBounds;
