@@ -16,6 +16,7 @@ internal sealed class LoopingStream : IDisposable
     private readonly LoopCursor cursor;
     private AudioStream stream;
     private float volume = -1;
+    private bool waiting;
 
     public LoopingStream(AudioClip clip)
     {
@@ -35,15 +36,19 @@ internal sealed class LoopingStream : IDisposable
         Raylib.StopAudioStream(stream);
         cursor.Restart();
         SetVolume(sourceVolume);
+        Playing = true;
+        // Music still rendering on a worker starts from its beginning once it is there.
+        waiting = !Clip.IsReady;
+        if (waiting) return;
         Feed();
         Raylib.PlayAudioStream(stream);
-        Playing = true;
     }
 
     public void Stop()
     {
         Raylib.StopAudioStream(stream);
         Playing = false;
+        waiting = false;
     }
 
     public void SetVolume(float v)
@@ -53,9 +58,18 @@ internal sealed class LoopingStream : IDisposable
         Raylib.SetAudioStreamVolume(stream, v);
     }
 
-    /// <summary>Refills whichever halves the mixer has finished with.</summary>
+    /// <summary>Refills whichever halves the mixer has finished with; starts music that has just become ready.</summary>
     public unsafe void Feed()
     {
+        if (waiting)
+        {
+            if (!Clip.IsReady) return;
+            waiting = false;
+            cursor.Restart();
+            Feed();
+            Raylib.PlayAudioStream(stream);
+            return;
+        }
         // Two halves at most: a refusal from raylib must not spin the frame.
         for (int half = 0; half < 2 && Raylib.IsAudioStreamProcessed(stream); half++)
         {

@@ -71,6 +71,8 @@ internal static class WindowMeasure
     {
         var run = new ScenarioRun(PlayScenarios.WalkAndShoot, contentRoot, Launch.CacheFolder.Sounds());
         using var renderer = new FrameRenderer(GameContent.Of(run.World).Font);
+        // As the window does before its first frame.
+        Window.StartupMemory.Release();
         void Frame()
         {
             run.Step();

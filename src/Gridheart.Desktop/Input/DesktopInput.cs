@@ -2,6 +2,7 @@ using System.Numerics;
 using Gridheart.Desktop.Drawing;
 using Gridheart.Game.Controls;
 using Gridheart.Runtime.Core;
+using Gridheart.Runtime.Platform;
 using Raylib_cs;
 
 namespace Gridheart.Desktop.Input;
@@ -21,10 +22,13 @@ internal sealed class DesktopInput
     public bool FullscreenRequested => keyboard.FullscreenRequested;
 
     /// <summary>
-    /// Whether the on-screen pad, stick and shot button are drawn: not while the player uses the
-    /// keyboard or a gamepad, again as soon as the mouse or a finger is used.
+    /// What the player last used. The window opens on the touch controls, drawn until a key or
+    /// the gamepad is used; the mouse or a finger brings them back.
     /// </summary>
-    public bool TouchControlsShown { get; private set; } = true;
+    public ControlDevice Device { get; private set; } = ControlDevice.Touch;
+
+    /// <summary>Whether the on-screen pad, stick and shot button are drawn: not while the player uses the keyboard or a gamepad.</summary>
+    public bool TouchControlsShown => Device == ControlDevice.Touch;
 
     public void Poll(World world, int pixelWidth, int pixelHeight)
     {
@@ -49,8 +53,11 @@ internal sealed class DesktopInput
             pixelHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
         pointer.Poll(world.Canvas, fit, mouseToPixels, world.Time);
         var state = ControlState.FromKeyboard(world.Keyboard).Or(gamepad.Poll(world.Log, world.Time));
-        if (pointer.Used) TouchControlsShown = true;
-        else if (keyboard.AnyPressed || gamepad.Used) TouchControlsShown = false;
+        if (pointer.Used) Device = ControlDevice.Touch;
+        else if (gamepad.Used) Device = ControlDevice.Gamepad;
+        else if (keyboard.AnyPressed) Device = ControlDevice.Keyboard;
+        // The game's hints name the keys or buttons of what the player holds.
+        world.Screen.Controls = Device;
         world.Canvas.Navigation.Pad = gamepad.Menu;
         // While a menu is shown its keys move the focus; they must not also walk or shoot.
         controls.Apply(world.Canvas, state, menuHasKeys: world.Canvas.Navigation.IsActive);

@@ -56,6 +56,7 @@ public static class WindowHost
                 audio.Attach(world.Audio);
             }
             world.Screenshots = new WindowScreenshotTaker(renderer, world.Log);
+            StartupMemory.Release();
             return Loop(world, options, renderer);
         }
         finally

@@ -34,7 +34,7 @@ internal sealed class LevelBuilder
         ApplyCellSettings(drafts);
         List<LevelThing> things = drafts.Select(Finish).ToList();
 
-        var data = new LevelData(file, width, terrainRows.Count, topLeft, spawn, cells, things) { Name = ReadName() };
+        var data = new LevelData(file, width, terrainRows.Count, topLeft, spawn, cells, things) { Name = ReadName(), Hint = ReadHint() };
         var rules = new LevelRules(file, data);
         rules.CheckRequiredParts(sections.Things!.HeaderLine);
         rules.CheckGround();
@@ -102,16 +102,42 @@ internal sealed class LevelBuilder
     private string? ReadName()
     {
         if (sections.Name is not { } line) return null;
-        int start = line.Text.IndexOf(':') + 1;
-        string name = line.Text[start..].Trim();
-        int column = start + (line.Text.Length - start - line.Text[start..].TrimStart().Length) + 1;
-        if (name.Length == 0) throw Error(line.Number, column, "a room name after 'name:'");
-        for (int i = 0; i < name.Length; i++)
-            if (name[i] is < ' ' or > '~')
-                throw Error(line.Number, column + i, $"a letter, digit, space or punctuation mark in the room name, found '{name[i]}'");
+        (string name, int column) = ReadText(line, "room name");
         if (name.Length > MaxNameLength)
             throw Error(line.Number, column + MaxNameLength, $"a room name of at most {MaxNameLength} characters, found {name.Length}");
         return name;
+    }
+
+    /// <summary>The optional hint shown as play opens: printable text whose braces only name the player's controls.</summary>
+    private string? ReadHint()
+    {
+        if (sections.Hint is not { } line) return null;
+        (string hint, int column) = ReadText(line, "hint");
+        if (hint.Length > RoomHint.MaxLength)
+            throw Error(line.Number, column + RoomHint.MaxLength, $"a hint of at most {RoomHint.MaxLength} characters, found {hint.Length}");
+        for (int i = 0; i < hint.Length; i++)
+        {
+            if (hint[i] is not ('{' or '}')) continue;
+            int length = RoomHint.PlaceholderAt(hint, i);
+            if (length == 0)
+                throw Error(line.Number, column + i, $"{RoomHint.Walk} or {RoomHint.Shoot}, the only words in braces, found '{RoomHint.BraceWord(hint, i)}'");
+            i += length - 1;
+        }
+        return hint;
+    }
+
+    /// <summary>The text after a one-line header, trimmed, with the column it starts at; never empty, only printable ASCII.</summary>
+    private (string Text, int Column) ReadText(LevelLine line, string what)
+    {
+        int start = line.Text.IndexOf(':') + 1;
+        string text = line.Text[start..].Trim();
+        int column = start + (line.Text.Length - start - line.Text[start..].TrimStart().Length) + 1;
+        string header = line.Text.Trim()[..(line.Text.Trim().IndexOf(':') + 1)];
+        if (text.Length == 0) throw Error(line.Number, column, $"a {what} after '{header}'");
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] is < ' ' or > '~')
+                throw Error(line.Number, column + i, $"a letter, digit, space or punctuation mark in the {what}, found '{text[i]}'");
+        return (text, column);
     }
 
     private (GridPoint Spawn, int Column) ReadHeroLine()

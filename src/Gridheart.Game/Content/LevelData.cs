@@ -28,6 +28,9 @@ public sealed class LevelData
     /// <summary>The room's name from its "name:" line, if it has one.</summary>
     public string? Name { get; init; }
 
+    /// <summary>The room's hint from its "hint:" line, as written: <see cref="RoomHint.Fill"/> puts the player's controls in.</summary>
+    public string? Hint { get; init; }
+
     /// <summary>Columns and rows of the layers.</summary>
     public int Width { get; }
     public int Height { get; }

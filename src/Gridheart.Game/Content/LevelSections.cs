@@ -8,12 +8,14 @@ internal sealed class LevelSections
 {
     public const string HeroHeader = "hero:";
     public const string NameHeader = "name:";
+    public const string HintHeader = "hint:";
     private static readonly string[] BlockHeaders = ["terrain:", "things:", "legend:", "settings:"];
 
     private LevelSections() { }
 
     public LevelLine? Hero { get; private set; }
     public LevelLine? Name { get; private set; }
+    public LevelLine? Hint { get; private set; }
     public LevelSection? Terrain { get; private set; }
     public LevelSection? Things { get; private set; }
     public LevelSection? Legend { get; private set; }
@@ -60,6 +62,13 @@ internal sealed class LevelSections
                 result.Name = new LevelLine(number, line);
                 current = null;
             }
+            else if (trimmed.StartsWith(HintHeader, StringComparison.Ordinal))
+            {
+                if (result.Hint is not null)
+                    throw new ContentException(file, number, Indent(line) + 1, $"only one '{HintHeader}' line (the first is on line {result.Hint.Number})");
+                result.Hint = new LevelLine(number, line);
+                current = null;
+            }
             else if (IsHeader(trimmed))
             {
                 current = result.Open(file, trimmed, number, Indent(line) + 1);
@@ -72,7 +81,7 @@ internal sealed class LevelSections
             else
             {
                 throw new ContentException(file, number, Indent(line) + 1,
-                    "a section header (name:, hero:, terrain:, things:, legend: or settings:); a layer ends at its first blank line");
+                    "a section header (name:, hint:, hero:, terrain:, things:, legend: or settings:); a layer ends at its first blank line");
             }
         }
         return result;
@@ -102,7 +111,7 @@ internal sealed class LevelSections
 
     private static bool IsHeader(string trimmed) =>
         Array.IndexOf(BlockHeaders, trimmed) >= 0 || trimmed.StartsWith(HeroHeader, StringComparison.Ordinal) ||
-        trimmed.StartsWith(NameHeader, StringComparison.Ordinal);
+        trimmed.StartsWith(NameHeader, StringComparison.Ordinal) || trimmed.StartsWith(HintHeader, StringComparison.Ordinal);
 
     private static int Indent(string line) => line.Length - line.TrimStart().Length;
 

@@ -1,6 +1,4 @@
 using Gridheart.Runtime.Core;
-using Gridheart.Runtime.Drawing;
-using Gridheart.Runtime.Widgets;
 
 namespace Gridheart.Game.Hud;
 
@@ -12,7 +10,6 @@ namespace Gridheart.Game.Hud;
 public sealed class HudCard : Behaviour
 {
     public const double FadeSeconds = 0.3;
-    public const double Step = 0.02;
 
     /// <summary>Seconds the card stays fully shown.</summary>
     public double HoldSeconds = 1.5;
@@ -27,75 +24,27 @@ public sealed class HudCard : Behaviour
 
     [Traced] public bool isShown;
 
-    // Each widget with the colours it was built with, which the fade scales.
-    private readonly List<(Image Image, Rgba Color)> images = new();
-    private readonly List<(Label Label, Rgba Color, Rgba Outline)> labels = new();
+    private CardWidgets widgets = null!;
     private bool started;
 
     protected override void OnCreate()
     {
-        Collect(Object);
+        widgets = new CardWidgets(Object);
         SetShown(false);
-    }
-
-    private void Collect(SceneObject obj)
-    {
-        foreach (var c in obj.Components)
-        {
-            if (c is Image i) images.Add((i, i.Color));
-            else if (c is Label l) labels.Add((l, l.Color, l.OutlineColor));
-        }
-        foreach (var child in obj.Children) Collect(child);
     }
 
     protected override void OnFrame()
     {
-        if (isShown) ShowWidgets(!(HideWhile?.Invoke() ?? false));
+        if (isShown) widgets.Show(!(HideWhile?.Invoke() ?? false));
         if (started || !(StartWhen?.Invoke() ?? true)) return;
         started = true;
         Fill?.Invoke();
-        StartSequence(Show());
-    }
-
-    private IEnumerator<Wait> Show()
-    {
-        SetShown(true);
-        for (double t = 0; t < FadeSeconds; t += Step)
-        {
-            SetAlpha((float)(t / FadeSeconds));
-            yield return Wait.ForSeconds(Step);
-        }
-        SetAlpha(1);
-        yield return Wait.ForSeconds(HoldSeconds);
-        for (double t = FadeSeconds; t > 0; t -= Step)
-        {
-            SetAlpha((float)(t / FadeSeconds));
-            yield return Wait.ForSeconds(Step);
-        }
-        SetShown(false);
+        StartSequence(widgets.Play(FadeSeconds, HoldSeconds, FadeSeconds, SetShown));
     }
 
     private void SetShown(bool shown)
     {
         isShown = shown;
-        ShowWidgets(shown && !(HideWhile?.Invoke() ?? false));
+        widgets.Show(shown && !(HideWhile?.Invoke() ?? false));
     }
-
-    private void ShowWidgets(bool shown)
-    {
-        foreach (var (i, _) in images) i.Shown = shown;
-        foreach (var (l, _, _) in labels) l.Shown = shown;
-    }
-
-    private void SetAlpha(float a)
-    {
-        foreach (var (i, color) in images) i.Color = Fade(color, a);
-        foreach (var (l, color, outline) in labels)
-        {
-            l.Color = Fade(color, a);
-            l.OutlineColor = Fade(outline, a);
-        }
-    }
-
-    private static Rgba Fade(Rgba c, float a) => new(c.R, c.G, c.B, (byte)MathF.Round(c.A * Math.Clamp(a, 0, 1)));
 }

@@ -135,6 +135,12 @@ public static class GameSceneBuilder
         return ui;
     }
 
+    /// <summary>
+    /// The offer to skip a level draws over the fade (1000), the cards and the replay banner: a
+    /// retry blacks the room out before the offer comes, and it must still be read.
+    /// </summary>
+    public const int OfferOrder = 1030;
+
     private static (Image Fade, SceneObject MsgVideo) BuildOverlays(Runtime.Core.World world, GameContent content)
     {
         var overlays = world.Create("Overlays");
@@ -149,14 +155,14 @@ public static class GameSceneBuilder
         var dim = msg.Add<Image>();
         dim.Size = Canvas.Size;
         dim.Color = new Rgba(0x1a, 0x1c, 0x2c, 150);
-        dim.SortOrder = 900;
+        dim.SortOrder = OfferOrder;
         dim.Modal = true;
         var plate = world.Create("MsgVideoPanel", parent: msg).Add<Image>();
         plate.Sprite = content.Sprite("panel");
         plate.SliceBorder = 5;
         plate.PixelSize = SettingsMenuBuilder.Pixel;
         plate.Size = new Vector2(160 * SettingsMenuBuilder.Pixel, 72 * SettingsMenuBuilder.Pixel);
-        plate.SortOrder = 901;
+        plate.SortOrder = OfferOrder + 1;
         DialogText(world, plate.Object, "MsgVideoTitle", "STUCK?", new Vector2(0.5f, 0.22f), 56, new Rgba(0xff, 0xcd, 0x75));
         DialogText(world, plate.Object, "MsgVideoText", "Watch a video to skip this level?", new Vector2(0.5f, 0.46f), 40, new Rgba(0xff, 0xf1, 0xd0));
         var watch = DialogButton(world, content, plate.Object, "Watch", "Watch", new Vector2(0.28f, 0.76f), go: true);
@@ -178,7 +184,7 @@ public static class GameSceneBuilder
         label.FontSize = size;
         label.Color = color;
         label.OutlineEnabled = true;
-        label.SortOrder = 903;
+        label.SortOrder = OfferOrder + 3;
     }
 
     /// <summary>A framed button with a caption, for dialogs, in the menu's art; a click is heard.</summary>
@@ -193,7 +199,7 @@ public static class GameSceneBuilder
         b.PixelSize = SettingsMenuBuilder.Pixel;
         b.Size = new Vector2(340, 108);
         b.Anchor = anchor;
-        b.SortOrder = 902;
+        b.SortOrder = OfferOrder + 2;
         b.Clicked += TitleKit.Click;
         var label = world.Create(name + "Caption", parent: obj).Add<Label>();
         label.Text = caption;
@@ -201,7 +207,7 @@ public static class GameSceneBuilder
         label.FontSize = 40;
         label.Color = new Rgba(0xff, 0xf1, 0xd0);
         label.OutlineEnabled = true;
-        label.SortOrder = 903;
+        label.SortOrder = OfferOrder + 3;
         return b;
     }
 }

@@ -11,9 +11,9 @@ using Gridheart.Runtime.Widgets;
 namespace Gridheart.Game.Scenes;
 
 /// <summary>
-/// The two cards over the room: the level's number and name as the room fades in, and the time
-/// taken as the cleared room fades out (after the last room, the closing card). Both sit over the
-/// black of the fade.
+/// The cards over the room: the level's number and name as the room fades in, the room's hint
+/// along the bottom as play opens, and the time taken as the cleared room fades out (after the
+/// last room, the closing card). They sit over the black of the fade.
 /// </summary>
 public static class HudCardsBuilder
 {
@@ -29,11 +29,64 @@ public static class HudCardsBuilder
 
     public static void Build(Runtime.Core.World world, GameContent content, SceneObject canvas)
     {
-        BuildAreaCard(world, content, canvas);
+        var areaCard = BuildAreaCard(world, content, canvas);
         BuildClearedCard(world, content, canvas);
+        BuildHintBanner(world, content, areaCard);
     }
 
-    private static void BuildAreaCard(Runtime.Core.World world, GameContent content, SceneObject canvas)
+    public const float HintFontSize = 24;
+
+    private static void BuildHintBanner(Runtime.Core.World world, GameContent content, SceneObject areaCard)
+    {
+        // The banner's widgets and driver are parts of the area card's object, not objects of
+        // their own: the trace lists every object, and so a room traces byte for byte the same
+        // with or without a hint. They hang from the canvas all the same, the card's widget being
+        // its object's first, and the card's fade took its widgets before these were added.
+        var bottom = new Vector2(0.5f, 1);
+        var panel = areaCard.Add(new Image
+        {
+            Sprite = content.Sprite("panel"),
+            SliceBorder = 5,
+            PixelSize = SettingsMenuBuilder.Pixel,
+            // One line high, along the bottom edge: the room is framed with half a cell to spare
+            // there, so for its few seconds the banner covers little more than the bottom wall.
+            Size = new Vector2(HintBanner.TouchWidth, HintHeight),
+            Anchor = bottom,
+            Pivot = bottom,
+            AnchoredPosition = new Vector2(0, -HintMargin),
+            SortOrder = CardOrder,
+        });
+        var text = areaCard.Add(new Label
+        {
+            Size = new Vector2(HintBanner.TouchWidth, HintHeight),
+            Anchor = bottom,
+            Pivot = bottom,
+            AnchoredPosition = new Vector2(0, -HintMargin),
+            FontSize = HintFontSize,
+            Color = Cream,
+            OutlineEnabled = true,
+            SortOrder = CardOrder + 1,
+        });
+        areaCard.Add(new HintBanner
+        {
+            Panel = panel,
+            Text = text,
+            Font = content.Font,
+            Hint = () => content.HasLevel(PlayingLevel) ? content.Level(PlayingLevel).Hint : null,
+            Device = () => world.Screen.Controls,
+            Joystick = static () => UI.control is { IsJoystick: true },
+            StartWhen = static () => GameManager.control is { isGameStart: true },
+            EndWhen = static () => GameManager.control is not { isGameStart: true },
+            HideWhile = MenuOpen,
+        });
+    }
+
+    private const float HintHeight = 15 * SettingsMenuBuilder.Pixel;
+    private const float HintMargin = 6;
+
+    private static int PlayingLevel => GameManager.control?.PlayingLevel ?? 1;
+
+    private static SceneObject BuildAreaCard(Runtime.Core.World world, GameContent content, SceneObject canvas)
     {
         var card = Panel(world, content, canvas, "AreaCard");
         var texts = card.Object.Add(new ShowAreaStartText
@@ -55,6 +108,7 @@ public static class HudCardsBuilder
                 texts.LivesText!.Text = hearts == 1 ? "1 heart to find" : hearts.ToString(CultureInfo.InvariantCulture) + " hearts to find";
             },
         });
+        return card.Object;
     }
 
     private static void BuildClearedCard(Runtime.Core.World world, GameContent content, SceneObject canvas)

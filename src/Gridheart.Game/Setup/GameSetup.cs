@@ -37,7 +37,7 @@ public static class GameSetup
         if (o.Ads != AdChoice.Off) world.SetService(AdUnitIds.Load(world.Resources));
         if (o.DevTools) world.SetService(new DevToolsSettings(world.Store.IsInMemory ? null : world.Store.Folder));
         var log = world.Log;
-        world.SetService(GameContent.For(world.Resources, o.SoundCacheFolder is { } cache ? new SoundCache(cache, log.Warning, streamLoops: true) : null));
+        world.SetService(GameContent.For(world.Resources, o.SoundCacheFolder is { } cache ? new SoundCache(cache, log.Warning, forPlay: true) : null));
         world.Scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
         world.Scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
         world.Scenes.Register(ClassicStartSceneBuilder.Name, ClassicStartSceneBuilder.Build);

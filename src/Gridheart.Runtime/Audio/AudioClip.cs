@@ -40,6 +40,9 @@ public sealed class AudioClip
     public short[]? Samples { get; }
 
     public IPcmSource? Source { get; }
+
+    /// <summary>False while the samples are still being made (music rendered on a worker): it reads as silence until then.</summary>
+    public bool IsReady => Source?.IsReady ?? true;
     public int SampleRate { get; }
     public double Length => (double)SampleCount / SampleRate;
 
@@ -75,6 +78,9 @@ public sealed class AudioClip
 /// <summary>Where a clip that is not held in memory reads its samples.</summary>
 public interface IPcmSource
 {
+    /// <summary>Whether the samples are there yet.</summary>
+    bool IsReady => true;
+
     /// <summary>Fills the whole buffer with the samples from <paramref name="position"/> on (the clip checks the bounds).</summary>
     void Read(int position, Span<short> buffer);
 }

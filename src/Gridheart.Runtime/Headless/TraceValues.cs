@@ -15,10 +15,18 @@ internal static class TraceValues
     public static void Write(Utf8JsonWriter w, int v) => w.WriteNumberValue(v);
     public static void Write(Utf8JsonWriter w, long v) => w.WriteNumberValue(v);
 
+    // Each thread's table of numbers already written (traces are written on many test threads at once).
+    [ThreadStatic] private static NumberText? numbers;
+
     public static void Write(Utf8JsonWriter w, float v)
     {
-        if (!float.IsFinite(v)) w.WriteStringValue(v.ToString(CultureInfo.InvariantCulture));
-        else if (!WriteGridNumber(w, v)) w.WriteNumberValue(v);
+        if (!float.IsFinite(v))
+        {
+            w.WriteStringValue(v.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        Span<byte> text = stackalloc byte[NumberText.MaxLength];
+        w.WriteRawValue(text[..(numbers ??= new NumberText()).Format(v, text)], skipInputValidation: true);
     }
 
     /// <summary>
@@ -90,7 +98,8 @@ internal static class TraceValues
 
     private static void Part(Utf8JsonWriter w, float v)
     {
-        if (!float.IsFinite(v) || !WriteGridNumber(w, v)) w.WriteNumberValue(v);
+        if (!float.IsFinite(v)) w.WriteNumberValue(v);
+        else Write(w, v);
     }
 
     public static void Write(Utf8JsonWriter w, SceneObject? o)

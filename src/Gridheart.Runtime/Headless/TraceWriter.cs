@@ -35,6 +35,8 @@ public sealed class TraceWriter : IDisposable
     // Writes one object's JSON into that object's snapshot.
     private readonly Utf8JsonWriter objectJson;
     private readonly NumberText numbers = new();
+    private string? sceneName;
+    private JsonEncodedText sceneText;
     private char[] eventText = new char[256];
     private bool disposed;
 
@@ -42,8 +44,9 @@ public sealed class TraceWriter : IDisposable
     {
         this.stream = stream;
         buffer = new TraceBuffer(stream, BufferBytes);
-        json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false, SkipValidation = false });
-        objectJson = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = false, SkipValidation = false });
+        // The structure is this class's own and fixed: checking it on every value would only cost.
+        json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false, SkipValidation = true });
+        objectJson = new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = false, SkipValidation = true });
     }
 
     /// <summary>A write failed (a full disk, a closed pipe): the trace is incomplete.</summary>
@@ -67,8 +70,16 @@ public sealed class TraceWriter : IDisposable
         json.Reset(buffer);
         json.WriteStartObject();
         json.WriteNumber(Tick, tick);
-        json.WriteString(Scene, world.Scenes.CurrentScene);
-        json.WriteNumber(TimeScale, world.Time.TimeScale);
+        // The scene's name is encoded once for as long as it stays the same string.
+        var scene = world.Scenes.CurrentScene;
+        if (!ReferenceEquals(scene, sceneName))
+        {
+            sceneName = scene;
+            sceneText = JsonEncodedText.Encode(scene);
+        }
+        json.WriteString(Scene, sceneText);
+        json.WritePropertyName(TimeScale);
+        WriteNumber(json, world.Time.TimeScale);
         json.WriteStartArray(ObjectsName);
         foreach (var obj in world.ObjectsWithBehaviours)
         {
@@ -76,7 +87,7 @@ public sealed class TraceWriter : IDisposable
             var snapshot = obj.TraceSnapshot ??= new TraceSnapshot();
             snapshot.Begin(this);
             var position = obj.Position;
-            bool active = obj.ActiveInHierarchy, visible = IsVisible(obj);
+            bool active = obj.ActiveInHierarchy, visible = IsVisible(obj, active);
             snapshot.Ref(obj.Name);
             snapshot.Ref(obj.Tag);
             snapshot.Position(position.X, position.Y);
@@ -85,7 +96,7 @@ public sealed class TraceWriter : IDisposable
             {
                 var members = b.TraceMembers ??= TracedMembers.Of(b.GetType());
                 snapshot.Ref(members);
-                members.Snap(snapshot, b);
+                if (members.Names.Length > 0) members.Snap(snapshot, b);
             }
             if (snapshot.End()) WriteObject(obj, snapshot, position, active, visible);
             else if (snapshot.PositionChanged) WritePosition(snapshot, position);
@@ -162,9 +173,10 @@ public sealed class TraceWriter : IDisposable
         json.WriteStringValue(eventText.AsSpan(0, length));
     }
 
-    private static bool IsVisible(SceneObject obj)
+    // A renderer of a live object is shown when it has a picture and the object is active.
+    private static bool IsVisible(SceneObject obj, bool active)
     {
-        if (obj.FirstRenderer is { } r) return r.IsShown;
+        if (obj.FirstRenderer is { } r) return active && r.Visible && r.Sprite is not null;
         if (obj.FirstWidget is { } w) return w.IsVisible;
         return false;
     }

@@ -14,4 +14,7 @@ public sealed class ScreenInfo
 
     /// <summary>Whether the game wants to fill the screen; the desktop window follows it.</summary>
     public bool Fullscreen { get; set; }
+
+    /// <summary>What the player last used; the desktop sets it from its input, a headless run stays on the keyboard.</summary>
+    public ControlDevice Controls { get; set; } = ControlDevice.Keyboard;
 }

@@ -42,6 +42,17 @@ public class GameSoundsTests
         }
     }
 
+    [Theory]
+    [InlineData("LevelMusic")]
+    [InlineData("PowerUpsMusic")]
+    public void A_looping_score_is_as_long_as_its_song_says_before_it_is_rendered(string name)
+    {
+        // The window's first start plays the music's length before its worker has rendered it.
+        var score = MusicScoreParser.Parse(name, ShippedContent.Read(SoundLibrary.ResourcePath(name))!);
+        Assert.True(score.Loop);
+        Assert.Equal(Sounds.Value[name].Clip.SampleCount, MusicRenderer.SongSamples(score, SoundLibrary.SampleRate));
+    }
+
     [Fact]
     public void Level_music_is_at_least_thirty_seconds_and_joins_its_loop_smoothly()
     {

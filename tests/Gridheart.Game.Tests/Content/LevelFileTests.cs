@@ -81,6 +81,26 @@ public class LevelFileTests
         Assert.Equal(name, data.Name);
     }
 
+    [Theory]
+    [InlineData("hint: Walk with {walk}.\n", "Walk with {walk}.")]
+    [InlineData("  hint:   Press {shoot},  then {walk} off!  // after the hint\n", "Press {shoot},  then {walk} off!")]
+    [InlineData("hint: Sixty characters exactly: the banner holds this one, just so\n", "Sixty characters exactly: the banner holds this one, just so")]
+    [InlineData("hint: {walk}{shoot}\n", "{walk}{shoot}")]
+    [InlineData("", null)]
+    public void A_room_may_give_a_hint_on_one_line(string line, string? hint)
+    {
+        var data = LevelFile.Parse("Levels/Hinted.txt", "name: Hinted\n" + line + "hero: 0,0\nterrain:\n#####\n#...#\n#...#\n#...#\n#####\n\nthings:\n.....\n.h$d.\n..@..\n.....\n.....\n");
+        Assert.Equal(hint, data.Hint);
+        Assert.Equal("Hinted", data.Name);
+    }
+
+    [Theory]
+    [InlineData("Walk with {walk}, shoot with {shoot}.", "Walk with arrow keys or WASD, shoot with Space.")]
+    [InlineData("{shoot}{shoot} {walk}", "SpaceSpace arrow keys or WASD")]
+    [InlineData("No controls here.", "No controls here.")]
+    public void A_hint_reads_in_the_players_words(string hint, string shown) =>
+        Assert.Equal(shown, RoomHint.Fill(hint, "arrow keys or WASD", "Space"));
+
     [Fact]
     public void Settings_come_from_the_cell_line_then_the_legend_then_the_kinds_default()
     {

@@ -59,7 +59,7 @@ public sealed class SoundCacheTests : IDisposable
     public void Streamed_music_stays_in_its_file_and_reads_as_the_render_did_while_an_effect_is_held()
     {
         var rendered = Load(new SoundCache(folder));
-        var streaming = new SoundCache(folder, streamLoops: true);
+        var streaming = new SoundCache(folder, forPlay: true);
 
         var kept = Load(streaming);
 
@@ -80,17 +80,40 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     [Fact]
+    public void On_a_first_start_the_music_renders_on_a_worker_and_the_effects_at_once()
+    {
+        var plain = SoundLibrary.Load(p => texts.GetValueOrDefault(p), ["Beep", "Tune"]);
+        var cache = new SoundCache(folder, forPlay: true);
+
+        var sounds = Load(cache);
+
+        Assert.True(sounds["Beep"].Clip.IsReady);
+        Assert.Equal(plain["Beep"].Clip.Samples, sounds["Beep"].Clip.Samples);
+        var tune = sounds["Tune"].Clip;
+        Assert.True(sounds["Tune"].Loops);
+        Assert.Equal(plain["Tune"].Clip.SampleCount, tune.SampleCount);
+        Assert.True(SpinWait.SpinUntil(() => tune.IsReady, TimeSpan.FromSeconds(60)), "the music was never rendered");
+        Assert.Equal(plain["Tune"].Clip.Samples, tune.AllSamples());
+        string path = cache.PathOf("Tune", Tune);
+        Assert.True(SpinWait.SpinUntil(() => cache.TryRead("Tune", Tune, SoundLibrary.SampleRate) is not null, TimeSpan.FromSeconds(60)), "the rendered music was not kept");
+        Assert.Equal(plain["Tune"].Clip.Samples, cache.TryRead("Tune", Tune, SoundLibrary.SampleRate)!.Clip.AllSamples());
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
     public void A_damaged_music_file_is_not_streamed()
     {
-        var cache = new SoundCache(folder, streamLoops: true);
-        var fresh = Load(cache)["Tune"];
+        var fresh = Load(new SoundCache(folder))["Tune"];
+        var cache = new SoundCache(folder, forPlay: true);
         string path = cache.PathOf("Tune", Tune);
         var bytes = File.ReadAllBytes(path);
         bytes[^10] ^= 0x40;
         File.WriteAllBytes(path, bytes);
 
         Assert.Null(cache.TryRead("Tune", Tune, SoundLibrary.SampleRate));
-        Assert.Equal(fresh.Clip.AllSamples(), Load(cache)["Tune"].Clip.AllSamples());
+        var again = Load(cache)["Tune"].Clip;
+        Assert.True(SpinWait.SpinUntil(() => again.IsReady, TimeSpan.FromSeconds(60)), "the music was never rendered again");
+        Assert.Equal(fresh.Clip.AllSamples(), again.AllSamples());
     }
 
     public static TheoryData<string> Damages => new() { "truncated", "sample flipped", "header flipped", "empty", "another format", "a folder in its place" };
@@ -131,12 +154,17 @@ public sealed class SoundCacheTests : IDisposable
         string old = cache.PathOf("Beep", Beep);
         File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-daysUnused));
         File.SetLastAccessTimeUtc(old, DateTime.UtcNow.AddDays(-daysUnused));
+        // What a start cut short while writing left behind: a day younger than the file, still more than a day old when the file is stale.
+        string abandoned = Path.Combine(folder, "." + Path.GetFileName(old) + ".1234.0.tmp");
+        File.WriteAllText(abandoned, "half a sound");
+        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddDays(1 - daysUnused));
         texts["Sounds/Beep"] = Beep.Replace("freq 440", "freq 660");
 
         var changed = Load(cache)["Beep"];
 
         Assert.NotEqual(old, cache.PathOf("Beep", texts["Sounds/Beep"]));
         Assert.Equal(stays, File.Exists(old));
+        Assert.Equal(stays, File.Exists(abandoned));
         Assert.Equal(changed.Clip.Samples, cache.TryRead("Beep", texts["Sounds/Beep"], SoundLibrary.SampleRate)?.Clip.Samples);
         Assert.NotEqual(changed.Clip.Samples, cache.TryRead("Beep", Beep, SoundLibrary.SampleRate)?.Clip.Samples);
         Assert.True(File.Exists(cache.PathOf("Tune", Tune)), "another sound's file was removed");

@@ -86,6 +86,28 @@ public class RestartCountTests
         Assert.Equal(1, ads.Rewarded);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // a retry blacks the room out first: the offer must not be under the black
+    public void The_offer_to_skip_is_drawn_over_the_fade(bool retry)
+    {
+        var run = new GameRun(1);
+        run.World.SetService<IGameAds>(new FakeAds { RewardedReady = true });
+        run.UntilPlay();
+        Settings.control!.ReloadCount = 4;
+        if (retry) run.Manager.Reload();
+        else Kill(run);
+        Assert.NotEqual(-1, FramesUntil(run, () => run.Manager.MsgVideo!.ActiveSelf, 400));
+        run.Frames(1);
+
+        var order = run.World.Canvas.InDrawOrder().ToList();
+        int fade = order.IndexOf(run.Manager.Fade!);
+        var panel = run.Manager.MsgVideo!.Get<Runtime.Widgets.Image>()!;
+        var offer = order.Where(w => w.IsWithin(panel)).ToList();
+        Assert.Equal(4, offer.Count(w => w.Object.Name is "MsgVideo" or "MsgVideoText" or "Watch" or "NoThanks"));
+        Assert.All(offer, w => Assert.True(order.IndexOf(w) > fade, $"{w.Object.Name} is drawn under the fade"));
+    }
+
     [Fact]
     public void A_retry_that_brings_the_count_to_three_reloads_at_once()
     {

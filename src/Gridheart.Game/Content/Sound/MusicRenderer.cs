@@ -20,7 +20,7 @@ public static class MusicRenderer
     public static float[]? Render(MusicScore score, int sampleRate, Func<MusicVoice, bool>? includeVoice = null)
     {
         double samplesPerStep = score.StepSeconds * sampleRate;
-        int songSamples = (int)Math.Round(score.TotalSteps * samplesPerStep);
+        int songSamples = SongSamples(score, sampleRate);
         var hits = RenderHits(score, sampleRate);
 
         int end = songSamples;
@@ -66,6 +66,9 @@ public static class MusicRenderer
         }
         return PcmMastering.Normalise(output, score.Volume) ? output : null;
     }
+
+    /// <summary>Samples in the song itself: all of a looping score's, known before it is rendered.</summary>
+    public static int SongSamples(MusicScore score, int sampleRate) => (int)Math.Round(score.TotalSteps * (score.StepSeconds * sampleRate));
 
     /// <summary>Each kit's hits rendered once, indexed by voice and then hit.</summary>
     private static float[][][] RenderHits(MusicScore score, int sampleRate)

@@ -30,18 +30,24 @@ public sealed class SoundCache
     private int warned;
 
     /// <param name="warn">Told, once, when the cache cannot be written (the game goes on without it).</param>
-    /// <param name="streamLoops">Music read from its file as it plays instead of held in memory.</param>
-    public SoundCache(string folder, Action<string>? warn = null, bool streamLoops = false)
+    /// <param name="forPlay">
+    /// For a game that plays the sounds: looping music is read from its file as it plays instead
+    /// of held in memory, and when it is not kept yet it is rendered on a worker while the game starts.
+    /// </param>
+    public SoundCache(string folder, Action<string>? warn = null, bool forPlay = false)
     {
         Folder = folder;
         this.warn = warn;
-        StreamLoops = streamLoops;
+        ForPlay = forPlay;
     }
 
     public string Folder { get; }
 
-    /// <summary>Whether a looping sound read from the cache stays in its file, read as it plays.</summary>
-    public bool StreamLoops { get; }
+    /// <summary>Whether looping music streams from its file and renders on a worker when missing.</summary>
+    public bool ForPlay { get; }
+
+    /// <summary>Tells the log of a sound the cache could not make (the game goes on without it).</summary>
+    internal void Report(string text) => warn?.Invoke(text);
 
     /// <summary>The file a sound of this text is kept in.</summary>
     public string PathOf(string name, string text)
@@ -70,7 +76,7 @@ public sealed class SoundCache
             byte loops = header[16];
             uint crc = BinaryPrimitives.ReadUInt32LittleEndian(header[20..]);
             if (rate != sampleRate || count <= 0 || loops > 1 || f.Length != HeaderBytes + 2L * count) return null;
-            if (StreamLoops && loops == 1 && BitConverter.IsLittleEndian)
+            if (ForPlay && loops == 1 && BitConverter.IsLittleEndian)
             {
                 // Checked whole once, then read as it plays. Deleting stays allowed: a newer
                 // build's start may remove this file, while this one still reads what it opened.
@@ -121,11 +127,11 @@ public sealed class SoundCache
             header[16] = sound.Loops ? (byte)1 : (byte)0;
             BinaryPrimitives.WriteUInt32LittleEndian(header[20..], Crc32.Append(Crc32.Compute(header[..20]), bytes));
             // Created new, so a link or leftover at the temporary name is never written through.
+            // Not forced to the disk: a file a power cut leaves short fails its checks and is made again.
             using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 f.Write(header);
                 f.Write(bytes);
-                f.Flush(true);
             }
             File.Move(temp, path, overwrite: true);
             RemoveOlder(name, path);
@@ -149,6 +155,10 @@ public sealed class SoundCache
         foreach (var old in Directory.EnumerateFiles(Folder, name + "-*" + Extension))
             if (old != kept && Path.GetFileName(old).Length == Path.GetFileName(kept).Length && File.GetLastAccessTimeUtc(old) < stale && File.GetLastWriteTimeUtc(old) < stale)
                 File.Delete(old);
+        // A start that ended while it was still writing leaves its temporary file behind.
+        var abandoned = DateTime.UtcNow - TimeSpan.FromDays(1);
+        foreach (var temp in Directory.EnumerateFiles(Folder, "." + name + "-*.tmp"))
+            if (File.GetLastWriteTimeUtc(temp) < abandoned) File.Delete(temp);
     }
 
     /// <summary>A kept sound's samples read from its open file (little-endian, as this machine's).</summary>

@@ -52,8 +52,15 @@ public static class SoundLibrary
             int i = missing[m];
             try
             {
-                rendered[i] = Parse(texts[i].Name, texts[i].Text);
-                cache?.Write(texts[i].Name, texts[i].Text, rendered[i]!);
+                var sound = Parse(texts[i].Name, texts[i].Text, cache is { ForPlay: true } ? cache : null);
+                rendered[i] = sound;
+                // Kept on a worker, off the start's path; a sound still rendering is kept by its own worker once done.
+                if (cache is not null && sound.Clip.IsReady)
+                {
+                    var (name, text) = texts[i];
+                    if (cache.ForPlay) Task.Run(() => cache.Write(name, text, sound));
+                    else cache.Write(name, text, sound);
+                }
             }
             catch (Exception e) { errors[i] = e; }
         }
@@ -70,7 +77,13 @@ public static class SoundLibrary
     }
 
     /// <summary>Renders one sound from its text; errors name the file <see cref="FileName"/>.</summary>
-    public static LoadedSound Parse(string name, string text)
+    public static LoadedSound Parse(string name, string text) => Parse(name, text, null);
+
+    /// <param name="later">
+    /// Given, a looping score is only read now and rendered on a worker: its clip (as long as the
+    /// song, which the score says) reads as silence until then, and the cache keeps it once done.
+    /// </param>
+    private static LoadedSound Parse(string name, string text, SoundCache? later)
     {
         string file = FileName(name);
         var lines = ContentText.Lines(text);
@@ -84,6 +97,7 @@ public static class SoundLibrary
         if (isMusic)
         {
             var score = MusicScoreParser.Parse(file, text);
+            if (later is not null && score.Loop) return RenderLater(name, text, score, later);
             samples = MusicRenderer.Render(score, SampleRate);
             loops = score.Loop;
         }
@@ -93,8 +107,49 @@ public static class SoundLibrary
             samples = SoundRenderer.Render(recipe, SampleRate);
             loops = false;
         }
-        if (samples == null) throw new ContentException(file, lines[0].Number, 1, "a sound that is not silent, every tone renders to nothing");
+        if (samples == null) throw new ContentException(file, lines[0].Number, 1, Silent);
         return new LoadedSound(new AudioClip(name, AudioClip.Quantise(samples), SampleRate), loops);
+    }
+
+    private const string Silent = "a sound that is not silent, every tone renders to nothing";
+
+    private static LoadedSound RenderLater(string name, string text, MusicScore score, SoundCache cache)
+    {
+        var pending = new PendingPcm();
+        var sound = new LoadedSound(new AudioClip(name, MusicRenderer.SongSamples(score, SampleRate), SampleRate, pending), Loops: true);
+        Task.Run(() =>
+        {
+            try
+            {
+                var samples = MusicRenderer.Render(score, SampleRate) ?? throw new ContentException(FileName(name), 1, 1, Silent);
+                var pcm = AudioClip.Quantise(samples);
+                pending.Complete(pcm);
+                cache.Write(name, text, new LoadedSound(new AudioClip(name, pcm, SampleRate), Loops: true));
+            }
+            catch (Exception e)
+            {
+                // The start has gone on: the music stays silent, and the log says why.
+                pending.Complete(new short[sound.Clip.SampleCount]);
+                cache.Report($"{name} could not be rendered: {e.Message}");
+            }
+        });
+        return sound;
+    }
+
+    /// <summary>Samples that arrive from a worker: silence, and not ready, until then.</summary>
+    private sealed class PendingPcm : IPcmSource
+    {
+        private volatile short[]? samples;
+
+        public bool IsReady => samples is not null;
+
+        public void Complete(short[] done) => samples = done;
+
+        public void Read(int position, Span<short> buffer)
+        {
+            if (samples is { } s) s.AsSpan(position, buffer.Length).CopyTo(buffer);
+            else buffer.Clear();
+        }
     }
 
     private static void CheckName(string name)
