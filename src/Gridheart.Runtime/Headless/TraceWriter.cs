@@ -35,6 +35,8 @@ public sealed class TraceWriter : IDisposable
     // Writes one object's JSON into that object's snapshot.
     private readonly Utf8JsonWriter objectJson;
     private readonly NumberText numbers = new();
+    private string? sceneName;
+    private JsonEncodedText sceneText;
     private char[] eventText = new char[256];
     private bool disposed;
 
@@ -68,8 +70,16 @@ public sealed class TraceWriter : IDisposable
         json.Reset(buffer);
         json.WriteStartObject();
         json.WriteNumber(Tick, tick);
-        json.WriteString(Scene, world.Scenes.CurrentScene);
-        json.WriteNumber(TimeScale, world.Time.TimeScale);
+        // The scene's name is encoded once for as long as it stays the same string.
+        var scene = world.Scenes.CurrentScene;
+        if (!ReferenceEquals(scene, sceneName))
+        {
+            sceneName = scene;
+            sceneText = JsonEncodedText.Encode(scene);
+        }
+        json.WriteString(Scene, sceneText);
+        json.WritePropertyName(TimeScale);
+        WriteNumber(json, world.Time.TimeScale);
         json.WriteStartArray(ObjectsName);
         foreach (var obj in world.ObjectsWithBehaviours)
         {
