@@ -89,10 +89,11 @@ public sealed class ProbeRun
         bool ok = s.Kind switch
         {
             PlanStepKind.Walk => Walk(Way(s.Direction!)),
-            PlanStepKind.WalkTo => WalkCells(Way(s.Direction!), s.Cells),
+            PlanStepKind.WalkTo => WalkTo(Way(s.Direction!), s.Cells, s.Target),
             PlanStepKind.Shoot => Shoot(),
             PlanStepKind.Face => Face(Way(s.Direction!)),
             PlanStepKind.Wait => Wait(s.Ticks),
+            PlanStepKind.WaitUntil => WaitUntil(s.Condition!),
             _ => throw new ArgumentException($"the probe does not try '{s.Text}'"),
         };
         if (Cleared) return ProbeOutcome.Cleared;
@@ -121,13 +122,14 @@ public sealed class ProbeRun
         return true;
     }
 
-    private bool WalkCells(int pad, int cells)
+    private bool WalkTo(int pad, int cells, Vector2? target)
     {
         var hero = Hero();
         if (hero is null || !StandStill()) return false;
         hero = Hero()!;
         var from = Snap(hero.Object.Position2);
-        var to = from + Ways[pad] * cells;
+        var to = target ?? from + Ways[pad] * cells;
+        if (to == from || Vector2.Normalize(to - from) != Ways[pad]) return false;
         Press(pad, true);
         bool released = false;
         Vector2 last = hero.StepTarget;
@@ -185,6 +187,13 @@ public sealed class ProbeRun
         for (int i = 0; i < ticks; i++)
             if (!Frame() || Cleared) return Cleared;
         return true;
+    }
+
+    private bool WaitUntil(PlanCondition condition)
+    {
+        for (int n = 0; Hero() is { } hero && !condition.Holds(world, hero); n++)
+            if (n > PlanRunner.StepLimitTicks || !Frame() || Cleared) return Cleared;
+        return Hero() is not null;
     }
 
     private bool StandStill()

@@ -217,6 +217,21 @@ public static class RoomProbe
         return null;
     }
 
+    /// <summary>The plan clears the room in this world, played by the plan runner.</summary>
+    public static bool Clears(Func<World> freshWorld, int level, IReadOnlyList<PlanStep> plan)
+    {
+        var world = freshWorld();
+        try
+        {
+            PlanRunner.Run(world, level, SolutionPlan.FromSteps($"probe plan for level {level}", plan));
+        }
+        catch (PlanException)
+        {
+            // Died, stopped short or ran out of steps: it does not clear.
+        }
+        return PlanRunner.IsCleared(world, level);
+    }
+
     private static long Priority(int tick, int hearts, bool doorOpen, ProbeOptions options) =>
         tick + (long)options.Greed * (hearts + (doorOpen ? 0 : 1));
 

@@ -45,6 +45,7 @@ public static class RoomTool
                           passer-by is tried (many more states)
           --first         stop at the first clear found
           --save DIR      write each plan found to DIR/LevelN.txt
+          --try FILE      search nothing: report on the plan in FILE as if the probe had found it
 
         Exit status: 0 done, 1 a plan or check failed, 2 bad arguments.
         """;
@@ -58,6 +59,7 @@ public static class RoomTool
         }
         string? content = null;
         string? save = null;
+        string? tryPlan = null;
         bool verbose = false;
         var probe = new ProbeOptions();
         var levels = new List<int>();
@@ -72,6 +74,7 @@ public static class RoomTool
             else if (args[0] == "probe" && a == "--timing") probe = probe with { Timing = true };
             else if (args[0] == "probe" && a == "--first") probe = probe with { First = true };
             else if (args[0] == "probe" && a == "--save" && i + 1 < args.Length) save = args[++i];
+            else if (args[0] == "probe" && a == "--try" && i + 1 < args.Length) tryPlan = args[++i];
             else if (args[0] == "probe" && a is "--seed" or "--nodes" or "--threads" or "--steps" or "--greed" or "--seconds")
             {
                 if (i + 1 >= args.Length || !double.TryParse(args[i + 1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double v)
@@ -115,7 +118,7 @@ public static class RoomTool
             "plan" => level => MakeScript(content, level, verbose, output, errors),
             "check" => level => Check(content, level, output, errors),
             "show" => level => Show(content, level, output, errors),
-            "probe" => level => Probe(content, level, probe, save, output, errors),
+            "probe" => level => Probe(content, level, probe, save, tryPlan, output, errors),
             _ => null,
         };
         if (command is null)
@@ -128,10 +131,14 @@ public static class RoomTool
         return ok ? 0 : 1;
     }
 
-    private static World Fresh(string content, int level) => GameSetup.CreateWorld(new GameOptions
+    private static World Fresh(string content, int level, ulong seed = GameOptions.DefaultSeed) => GameSetup.CreateWorld(new GameOptions
     {
-        Level = level, MemoryStore = true, Headless = true, ContentRoot = content,
+        Level = level, MemoryStore = true, Headless = true, ContentRoot = content, Seed = seed,
     });
+
+    /// <summary>World seeds besides the default a found plan is played under: how much its clear leans on the enemies' random turns.</summary>
+    private const int OtherSeeds = 8;
+    private static readonly int[] Delays = [3, 7, 12, 20, 33, 50];
 
     private static bool MakeScript(string content, int level, bool verbose, TextWriter output, TextWriter errors)
     {
@@ -182,7 +189,7 @@ public static class RoomTool
     /// Searches the room for a clear and prints it beside the shipped solution. Finding none is
     /// no failure; a clear that does not play the same through the plan command is one.
     /// </summary>
-    private static bool Probe(string content, int level, ProbeOptions options, string? save, TextWriter output, TextWriter errors)
+    private static bool Probe(string content, int level, ProbeOptions options, string? save, string? tryPlan, TextWriter output, TextWriter errors)
     {
         try
         {
@@ -196,9 +203,21 @@ public static class RoomTool
                     stopWhen: w => PlanRunner.IsCleared(w, level));
                 if (PlanRunner.IsCleared(replay, level)) shipped = ticks;
             }
-            var result = RoomProbe.Search(() => Fresh(content, level), level, options);
-            string spent = string.Create(CultureInfo.InvariantCulture,
-                $"{result.Expanded} states expanded, {result.States} seen, {result.TicksPlayed} ticks played in {result.Seconds:0.0} s");
+            ProbeResult result;
+            string spent;
+            if (tryPlan is not null)
+            {
+                var given = SolutionPlan.Load(tryPlan);
+                int at = PlanRunner.Run(Fresh(content, level), level, given).ClearedAtTick;
+                result = new ProbeResult(given.Steps, at, 0, 0, 0, false, 0);
+                spent = $"played from {tryPlan}";
+            }
+            else
+            {
+                result = RoomProbe.Search(() => Fresh(content, level), level, options);
+                spent = string.Create(CultureInfo.InvariantCulture,
+                    $"{result.Expanded} states expanded, {result.States} seen, {result.TicksPlayed} ticks played in {result.Seconds:0.0} s");
+            }
             string against = shipped >= 0 ? $"the shipped solution clears at tick {shipped}" : "no shipped solution clears it";
             if (!result.Found)
             {
@@ -216,6 +235,12 @@ public static class RoomTool
                 : "";
             output.WriteLine($"level {level}: clear found at tick {tick}{ratio}, {plan.Count} steps; {against}; {spent}");
             output.WriteLine($"  uses {RoomProbe.Uses(() => Fresh(content, level), level, plan)}");
+            int also = Enumerable.Range(2, OtherSeeds).Count(seed => RoomProbe.Clears(() => Fresh(content, level, (ulong)seed), level, plan));
+            output.WriteLine($"  clears with {also} of {OtherSeeds} other world seeds too (the seed drives the enemies' random turns)");
+            // A player never starts on the very tick: a clear that needs it is luck, not a way.
+            int late = Delays.Count(d => RoomProbe.Clears(() => Fresh(content, level), level,
+                [new PlanStep(PlanStepKind.Wait, 0, $"wait {d}", Ticks: d), .. plan]));
+            output.WriteLine($"  clears with {late} of {Delays.Length} later starts too ({string.Join(", ", Delays)} ticks)");
             foreach (var s in plan) output.WriteLine($"    {s.Text}");
             string header = string.Create(CultureInfo.InvariantCulture,
                 $"Level {level}: found by the room tool's probe (seed {options.Seed}); clears at tick {tick}; {against}");
