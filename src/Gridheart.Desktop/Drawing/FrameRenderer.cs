@@ -15,6 +15,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly SpriteDrawer sprites;
     private readonly WidgetDrawer widgets;
+    private readonly PixelFontText? pixelText;
     private RenderTexture2D target;
     private World? shown;
     private int shownWidth, shownHeight;
@@ -23,27 +24,32 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(PixelFont? font)
     {
         sprites = new SpriteDrawer(textures);
-        ITextRenderer text = font is null ? new DefaultFontText() : new PixelFontText(font, textures);
+        pixelText = font is null ? null : new PixelFontText(font, textures);
+        ITextRenderer text = pixelText ?? (ITextRenderer)new DefaultFontText();
         widgets = new WidgetDrawer(textures, text);
     }
 
-    /// <summary>Sprites, tiles and glyphs shown so far, each once a frame, those in the still layer too.</summary>
-    public long QuadsShown => textures.Uses - sprites.LayerUses + sprites.FromStill;
+    /// <summary>
+    /// Quads the plain way of drawing sends for what was shown so far: every sprite, tile and
+    /// glyph, those in the still layer too, and an outline as its eight copies.
+    /// </summary>
+    public long QuadsShown => QuadsSent - sprites.StillCopies + sprites.FromStill + 7 * (pixelText?.RingsDrawn ?? 0);
 
-    /// <summary>Quads sent to raylib so far for what was shown: the still layer is one.</summary>
+    /// <summary>Quads sent to raylib so far for what was shown: the still layer is one, a glyph's outline one.</summary>
     public long QuadsSent => textures.Uses - sprites.LayerUses + sprites.StillCopies;
 
     /// <summary>Sprites shown so far through the still layer.</summary>
     public long SpritesFromStill => sprites.FromStill;
 
     /// <summary>
-    /// Draws every sprite one by one and lays a cover over the whole window as a fill of its own:
-    /// the plain way, which the still layer and the cover's shade must match pixel for pixel.
+    /// Draws every sprite one by one, every outline as its eight copies and a cover over the whole
+    /// window as a fill of its own: the plain way, which the still layer, the whole outlines and
+    /// the cover's shade must match pixel for pixel.
     /// </summary>
     public bool Plain
     {
         get => sprites.OneByOne;
-        set => sprites.OneByOne = value;
+        set => sprites.OneByOne = widgets.Plain = value;
     }
 
     /// <summary>Whether the last frame drew a translucent black cover as a shade of what is under it.</summary>

@@ -14,3 +14,10 @@ public interface ITextRenderer
     /// <summary>Draws the line with the top of its capitals at the point; descenders hang below.</summary>
     void Draw(string line, Vector2 capTopLeft, float capHeight, Rgba color);
 }
+
+/// <summary>A font that can draw a whole outline of opaque copies at once.</summary>
+internal interface IOutlineText
+{
+    /// <summary>What drawing the line in the colour at the eight outline offsets round the point draws, the colour opaque.</summary>
+    void DrawOutline(string line, Vector2 capTopLeft, float capHeight, Rgba color, float outline);
+}

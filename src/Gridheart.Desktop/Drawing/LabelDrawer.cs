@@ -21,6 +21,9 @@ internal sealed class LabelDrawer
 
     public LabelDrawer(ITextRenderer text) => this.text = text;
 
+    /// <summary>An outline as its eight copies, one by one: the picture the whole outline must match.</summary>
+    public bool OneByOne { get; set; }
+
     public void Draw(Label label, CanvasFit fit, Shade shade = default) =>
         Draw(label.Text, fit.ToWindow(label.Rect), label.FontSize * label.WorldScale.Y * fit.Scale, label.Align, shade.Apply(label.Color),
             label.OutlineEnabled ? label.OutlineDistance * fit.Scale : 0, shade.Apply(label.OutlineColor));
@@ -45,7 +48,10 @@ internal sealed class LabelDrawer
                 _ => rect.CenterX - width * 0.5f,
             };
             var at = new Vector2(MathF.Round(x), y);
-            if (outline > 0)
+            // Translucent copies darken where they overlap, so only an opaque outline is drawn whole.
+            if (outline > 0 && !OneByOne && outlineColor.A == 255 && text is IOutlineText whole)
+                whole.DrawOutline(line, at, capHeight, outlineColor, outline);
+            else if (outline > 0)
                 foreach (var d in OutlineDirections) text.Draw(line, at + d * outline, capHeight, outlineColor);
             text.Draw(line, at, capHeight, color);
             y += m.LineHeight;

@@ -83,7 +83,8 @@ internal sealed class SpriteDrawer : IDisposable
             anySettled |= e.Settled;
             entries[i] = e;
         }
-        if (seen.Count > 2 * count + 64) Forget();
+        // Now and then, and whenever it has grown past what is drawn: a scene left behind is not kept alive here.
+        if (seen.Count > 2 * count + 64 || frame % 256 == 0) Forget();
 
         stillValid = stillValid && !OneByOne && stillBackground == background && stillView == view && StillMatches();
         if (!stillValid && anySettled) BuildStill();

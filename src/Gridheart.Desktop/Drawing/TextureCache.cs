@@ -43,7 +43,9 @@ internal sealed class TextureCache : IDisposable
         if (atlas.Id == 0) atlas = CreateAtlas();
         if (!FindPlace(sprite.Width + 2 * Pad, sprite.Height + 2 * Pad, out int x, out int y))
         {
-            // Full: start over; what is still drawn comes back on its next use.
+            // Full: start over; what is still drawn comes back on its next use. What is batched so
+            // far is drawn first, from the pixels it was placed with.
+            Rlgl.DrawRenderBatchActive();
             placed.Clear();
             shelfX = shelfY = shelfHeight = 0;
             FindPlace(sprite.Width + 2 * Pad, sprite.Height + 2 * Pad, out x, out y);

@@ -27,6 +27,13 @@ internal sealed class WidgetDrawer
         labels = new LabelDrawer(text);
     }
 
+    /// <summary>Outlines drawn as their eight copies, one by one.</summary>
+    public bool Plain
+    {
+        get => labels.OneByOne;
+        set => labels.OneByOne = value;
+    }
+
     // What a cover drawn later does to this widget's colours.
     private Shade shade = Shade.None;
 

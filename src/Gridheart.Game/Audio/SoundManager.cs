@@ -11,7 +11,7 @@ public sealed class SoundManager : Behaviour
     [
         "LevelMusic", "GetHeart", "GetAllHearts", "Smoke", "Die", "Pop", "GameOver", "Shoot", "EggBullet",
         "Hit", "PowerUpsMusic", "Pause", "Ending", "Sleep", "FireBall", "EggInWater", "Reload", "Click",
-        "Locked", "Needle", "Arrow",
+        "Locked", "Needle", "Arrow", "Cleared", "Egged",
     ];
 
     public static SoundManager? control
@@ -22,7 +22,7 @@ public sealed class SoundManager : Behaviour
 
     public AudioSource? LevelMusic, GetHeart, GetAllHearts, Smoke, Die, Pop, GameOver, Shoot, EggBullet,
         Hit, PowerUpsMusic, Pause, Ending, Sleep, FireBall, EggInWater, Reload, Click,
-        Locked, Needle, Arrow;
+        Locked, Needle, Arrow, Cleared, Egged;
 
     protected override void OnCreate() => World.ClaimSingle(this, surviveSceneLoads: true);
 
@@ -55,6 +55,8 @@ public sealed class SoundManager : Behaviour
         "Locked" => Locked,
         "Needle" => Needle,
         "Arrow" => Arrow,
+        "Cleared" => Cleared,
+        "Egged" => Egged,
         _ => null,
     };
 
@@ -84,6 +86,8 @@ public sealed class SoundManager : Behaviour
             case "Locked": Locked = source; break;
             case "Needle": Needle = source; break;
             case "Arrow": Arrow = source; break;
+            case "Cleared": Cleared = source; break;
+            case "Egged": Egged = source; break;
             default: throw new ArgumentException($"no sound named '{sound}'", nameof(sound));
         }
     }

@@ -142,6 +142,7 @@ public abstract partial class EnemyBehaviour<TState, TStates> : Behaviour, IEggC
         switch (Phase)
         {
             case EggPhase.Normal:
+                PlaySound("Egged");
                 Object.Position = FirstHitPosition(bulletDirect, shotPosition);
                 StateTime = 0;
                 state = TStates.Egg;

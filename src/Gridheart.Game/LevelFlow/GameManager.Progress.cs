@@ -79,6 +79,7 @@ public sealed partial class GameManager
             stopMusic();
             SoundManager.control?.PlaySound("Ending");
         }
+        else SoundManager.control?.PlaySound("Cleared");
         foreach (var wait in FadeToBlack()) yield return wait;
         if (replay)
         {

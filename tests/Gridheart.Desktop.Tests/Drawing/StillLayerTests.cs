@@ -6,9 +6,9 @@ using Gridheart.Desktop.Tests.Window;
 namespace Gridheart.Desktop.Tests.Drawing;
 
 /// <summary>
-/// The still layer (a room's settled tiles drawn once into a texture of their own) and the room
-/// fade's cover drawn as a shade must give exactly the picture of drawing every sprite one by one
-/// and the cover as a fill: the game's own frame of level 99 in play (a walking, shooting hero,
+/// The still layer (a room's settled tiles drawn once into a texture of their own), the labels'
+/// outlines drawn whole and the room fade's cover drawn as a shade must give exactly the picture
+/// of drawing every sprite and outline copy one by one and the cover as a fill: the game's own frame of level 99 in play (a walking, shooting hero,
 /// a hunting Skull, translucent shadows, animated water and lava), drawn both ways in one process.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -28,7 +28,7 @@ public sealed class StillLayerTests : IDisposable
     [WindowTheory]
     [InlineData(SpriteDrawer.SettleFrames + 5)] // just after the layer was first drawn
     [InlineData(400)] // the hero has walked and shot back and forth over it many times
-    public void TheStillLayerAndTheShadedCoverDrawThePlainPictureExactly(int frames)
+    public void TheStillLayerTheWholeOutlinesAndTheShadedCoverDrawThePlainPictureExactly(int frames)
     {
         string shown = Path.Combine(folder, "shown.png"), plain = Path.Combine(folder, "plain.png");
         string said = RunShot($"{frames} {shown} {plain}");

@@ -14,6 +14,8 @@ internal static class PlanRooms
     public const int StraightUp = 1;
     /// <summary>Level 2: spikes between the hero and the only heart.</summary>
     public const int Spiked = 2;
+    /// <summary>Level 3: the only heart lies behind a wall; nothing clears it.</summary>
+    public const int Walled = 3;
     /// <summary>Level 4: a sleeping Skull fills the gap to the upper room; it takes a shot and a push.</summary>
     public const int GuardedGap = 4;
 
@@ -51,6 +53,19 @@ internal static class PlanRooms
             .......
             .@.x.h.
             ..$..d.
+            .......
+            """,
+        [Walled] = """
+            hero: 0,4
+
+            terrain:
+            #######
+            #..#..#
+            #######
+
+            things:
+            .......
+            .@$.dh.
             .......
             """,
         [GuardedGap] = """

@@ -16,7 +16,7 @@ public class GameSoundsTests
         var files = Directory.GetFiles(Path.Combine(ShippedContent.Root, "Sounds"), "*.txt")
             .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
         Assert.Equal(SoundLibrary.GameSounds.Order(StringComparer.Ordinal), files);
-        Assert.Equal(21, SoundLibrary.GameSounds.Distinct().Count());
+        Assert.Equal(23, SoundLibrary.GameSounds.Distinct().Count());
         Assert.Equal(SoundManager.Names, SoundLibrary.GameSounds);
     }
 
@@ -25,7 +25,7 @@ public class GameSoundsTests
     {
         var sounds = Sounds.Value;
 
-        Assert.Equal(21, sounds.Count);
+        Assert.Equal(23, sounds.Count);
         foreach (var (name, sound) in sounds)
         {
             var s = sound.Clip.Floats();

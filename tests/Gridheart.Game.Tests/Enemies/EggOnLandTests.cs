@@ -72,6 +72,7 @@ public class EggOnLandTests
         enemy.HitByShot("up", new Vector2(2, 0));
         room.Steps(StepsOf.Reaching(9f));
         Assert.True(enemy.StateTime is >= 9f and <= 10f);
+        Assert.Single(room.Sounds, s => s == "Egged");
 
         enemy.HitByShot("left", new Vector2(4, 1));
         Assert.Equal(EggPhase.EggBullet, enemy.Phase);
@@ -79,6 +80,8 @@ public class EggOnLandTests
         Assert.Equal("left", enemy.BulletDirect);
         room.Steps(0);
         Assert.Contains("EggBullet", room.Sounds);
+        // Turning into an egg is heard once; the hit that sends the egg flying has its own sound.
+        Assert.Single(room.Sounds, s => s == "Egged");
     }
 
     [Fact]

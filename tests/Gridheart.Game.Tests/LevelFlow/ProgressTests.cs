@@ -97,6 +97,8 @@ public class ProgressTests
 
         bool ending = rooms is not null;
         Assert.Equal(ending, run.Events.Contains("sound:Ending"));
+        // Any other room is cleared with its own short jingle; the ending's fanfare replaces it.
+        Assert.Equal(ending ? 0 : 1, run.Events.Count(e => e == "sound:Cleared"));
         // The room's music stops for the ending and only for it.
         Assert.Equal(ending, run.Events.Contains("stop:LevelMusic"));
         Assert.True(run.World.Canvas.Find("ClearedCard")!.IsVisible);
