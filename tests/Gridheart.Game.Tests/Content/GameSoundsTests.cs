@@ -16,7 +16,7 @@ public class GameSoundsTests
         var files = Directory.GetFiles(Path.Combine(ShippedContent.Root, "Sounds"), "*.txt")
             .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
         Assert.Equal(SoundLibrary.GameSounds.Order(StringComparer.Ordinal), files);
-        Assert.Equal(24, SoundLibrary.GameSounds.Distinct().Count());
+        Assert.Equal(25, SoundLibrary.GameSounds.Distinct().Count());
         Assert.Equal(SoundManager.Names, SoundLibrary.GameSounds);
     }
 
@@ -25,7 +25,7 @@ public class GameSoundsTests
     {
         var sounds = Sounds.Value;
 
-        Assert.Equal(24, sounds.Count);
+        Assert.Equal(25, sounds.Count);
         foreach (var (name, sound) in sounds)
         {
             var s = sound.Clip.Floats();
@@ -91,6 +91,7 @@ public class GameSoundsTests
     /// <summary>Short effects heard often in play: clean, no louder than the rest, and over quickly.</summary>
     [Theory]
     [InlineData("Hatch", 0.15, 0.35)]
+    [InlineData("Push", 0.08, 0.25)]
     public void A_short_effect_renders_unclipped_without_a_silent_gap(string name, double shortest, double longest)
     {
         var clip = Sounds.Value[name].Clip;
