@@ -205,6 +205,9 @@ public static class SettingsMenuBuilder
         s.AnchoredPosition = new Vector2(372, y);
         s.Size = new Vector2(108 * Pixel, 12 * Pixel);
         s.SortOrder = MenuOrder + 2;
+        // Heard once the change is made, not on every step of a drag; on the effects bar it is
+        // also a sample of the new level.
+        s.Settled += TitleKit.Click;
         return s;
     }
 

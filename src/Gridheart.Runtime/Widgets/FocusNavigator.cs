@@ -107,7 +107,7 @@ public sealed class FocusNavigator
         if (Focused is Slider s && d.Y == 0)
         {
             float step = s.WholeNumbers ? 1 : (s.Max - s.Min) / 10f;
-            s.Value += d.X * step;
+            s.Step(d.X * step);
             return;
         }
         var from = Focused.Center;

@@ -9,6 +9,14 @@ public sealed class Slider : Widget
 
     public event Action<float>? Changed;
 
+    /// <summary>
+    /// The player has finished a change: let go after dragging it to a new value, or stepped it
+    /// with the menu keys. Never raised by a value set in code.
+    /// </summary>
+    public event Action? Settled;
+
+    private float pressedAt;
+
     public float Min { get; set; }
     public float Max { get; set; } = 1;
     public bool WholeNumbers { get; set; }
@@ -42,7 +50,24 @@ public sealed class Slider : Widget
         return WholeNumbers ? MathF.Round(v) : v;
     }
 
-    internal override void PointerDown(Vector2 point) => PointerDrag(point);
+    internal override void PointerDown(Vector2 point)
+    {
+        pressedAt = value;
+        PointerDrag(point);
+    }
+
+    internal override void PointerUp(Vector2 point, bool over)
+    {
+        if (value != pressedAt) Settled?.Invoke();
+    }
+
+    /// <summary>One step of the menu keys.</summary>
+    internal void Step(float delta)
+    {
+        float before = value;
+        Value += delta;
+        if (value != before) Settled?.Invoke();
+    }
 
     internal override void PointerDrag(Vector2 point)
     {

@@ -76,6 +76,28 @@ public class MenuSoundTests
     }
 
     [Fact]
+    public void A_volume_bar_clicks_once_per_key_step_and_not_when_set_by_a_script()
+    {
+        var run = new GameRun(1);
+        run.UntilPlay();
+        run.Click("SettingsButton");
+        run.Frames(1);
+        var effects = (Gridheart.Runtime.Widgets.Slider)run.Widget("EffectsVolume");
+        run.World.Canvas.Navigation.Focus(effects);
+        run.Events.Clear();
+        run.Key(Key.Left);
+        run.Key(Key.Left);
+        Assert.Equal(80, effects.Value);
+        Assert.Equal(["Click", "Click"], Sounds(run.Events));
+        effects.Value = 50;
+        run.Key(Key.Right);    // a step from where the script left it
+        Assert.Equal(60, effects.Value);
+        Assert.Equal(["Click", "Click", "Click"], Sounds(run.Events));
+        run.Key(Key.Up);       // moving the focus away is no change
+        Assert.Equal(3, Sounds(run.Events).Count);
+    }
+
+    [Fact]
     public void Setting_the_menu_up_as_it_opens_plays_nothing_but_its_own_sound()
     {
         var run = new GameRun(1, prefs: s => s.SetInt("IsJoystick", 1));

@@ -127,13 +127,22 @@ public class WidgetTests
 
         var s = Make<Slider>(w, "Size", new(0.5f, 0.2f), Vector2.Zero, new(400, 40));
         s.Min = 5; s.Max = 10; s.WholeNumbers = true;
+        int settled = 0;
+        s.Settled += () => settled++;
         var (min, _) = s.Rect;
         w.Canvas.PointerDown(0, new(min.X + 400 * 0.61f, s.Center.Y));
         Assert.Equal(8, s.Value);
         w.Canvas.PointerMove(0, new(min.X - 500, s.Center.Y));
         Assert.Equal(5, s.Value);
+        Assert.Equal(0, settled);
+        w.Canvas.PointerUp(0, new(min.X - 500, s.Center.Y));
+        Assert.Equal(1, settled);
+        // Pressed and let go where it already stood, or set in code: nothing was settled.
+        w.Canvas.PointerDown(0, new(min.X, s.Center.Y));
+        w.Canvas.PointerUp(0, new(min.X, s.Center.Y));
         s.Value = 99;
         Assert.Equal(10, s.Value);
+        Assert.Equal(1, settled);
     }
 
     // A disabled button over a live one, where a pointer lands on both.
