@@ -202,7 +202,7 @@ internal sealed class SpriteDrawer : IDisposable
         if (still.Id == 0 || still.Texture.Width != rect.Width || still.Texture.Height != rect.Height)
         {
             if (still.Id != 0) Raylib.UnloadRenderTexture(still);
-            still = Raylib.LoadRenderTexture(rect.Width, rect.Height);
+            still = LoadFlatTarget(rect.Width, rect.Height);
             Raylib.SetTextureFilter(still.Texture, TextureFilter.Point);
         }
         long uses = textures.Uses;
@@ -215,6 +215,28 @@ internal sealed class SpriteDrawer : IDisposable
         stillView = view;
         stillBackground = background;
         stillValid = true;
+    }
+
+    /// <summary>
+    /// A render target with a colour texture alone: the still picture is drawn flat, and the
+    /// depth buffer raylib's own targets carry would hold as much memory again, never used.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadFlatTarget(int width, int height)
+    {
+        uint frame = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(frame);
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(frame, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(frame);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(frame);
+            Rlgl.UnloadTexture(colour);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        var texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new RenderTexture2D { Id = frame, Texture = texture };
     }
 
     private static bool Overlap(PixelRect a, PixelRect b) =>

@@ -9,17 +9,22 @@ namespace Gridheart.Desktop.Drawing;
 /// Every sprite, tile and glyph in one GPU texture, so a frame draws from a single texture and
 /// raylib sends it in one batch instead of one per sprite. A sprite is uploaded into a free place
 /// the first time it is drawn, with its edge pixels repeated round it so scaled drawing never
-/// picks up a neighbour. When the atlas is full it starts over; a sprite larger than the whole
-/// atlas gets a texture of its own.
+/// picks up a neighbour. The atlas starts small and doubles when full, up to its largest size,
+/// where it starts over; a sprite larger than the largest atlas gets a texture of its own.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     public const int AtlasSize = 1024;
+
+    // Mesa keeps every page of a texture resident, used or not: a room's sprites fit in a quarter
+    // of the largest atlas, and 3 MB of the window's memory went on the rest.
+    public const int FirstAtlasSize = 256;
     private const int Pad = 1;
 
     private readonly Dictionary<int, SpriteTexture> placed = new();
     private readonly Dictionary<int, Texture2D> own = new();
     private Texture2D atlas;
+    private int atlasSize;
     private int shelfX, shelfY, shelfHeight;
     private Rgba[] scratch = new Rgba[64 * 64];
 
@@ -40,15 +45,21 @@ internal sealed class TextureCache : IDisposable
             own[sprite.Id] = texture;
             return new SpriteTexture(texture, 0, 0);
         }
-        if (atlas.Id == 0) atlas = CreateAtlas();
-        if (!FindPlace(sprite.Width + 2 * Pad, sprite.Height + 2 * Pad, out int x, out int y))
+        if (atlas.Id == 0) atlas = CreateAtlas(atlasSize = FirstAtlasSize);
+        int x, y;
+        while (!FindPlace(sprite.Width + 2 * Pad, sprite.Height + 2 * Pad, out x, out y))
         {
-            // Full: start over; what is still drawn comes back on its next use. What is batched so
-            // far is drawn first, from the pixels it was placed with.
+            // Full: start over, in an atlas twice as large while it can grow; what is still drawn
+            // comes back on its next use. What is batched so far is drawn first, from the pixels
+            // it was placed with. At the largest size the sprite fits an empty atlas.
             Rlgl.DrawRenderBatchActive();
             placed.Clear();
             shelfX = shelfY = shelfHeight = 0;
-            FindPlace(sprite.Width + 2 * Pad, sprite.Height + 2 * Pad, out x, out y);
+            if (atlasSize < AtlasSize)
+            {
+                Raylib.UnloadTexture(atlas);
+                atlas = CreateAtlas(atlasSize *= 2);
+            }
         }
         UploadPadded(sprite, x, y);
         var entry = new SpriteTexture(atlas, x + Pad, y + Pad);
@@ -58,7 +69,7 @@ internal sealed class TextureCache : IDisposable
 
     private bool FindPlace(int w, int h, out int x, out int y)
     {
-        if (shelfX + w > AtlasSize)
+        if (shelfX + w > atlasSize)
         {
             shelfX = 0;
             shelfY += shelfHeight;
@@ -66,7 +77,7 @@ internal sealed class TextureCache : IDisposable
         }
         x = shelfX;
         y = shelfY;
-        if (shelfY + h > AtlasSize) return false;
+        if (shelfY + h > atlasSize) return false;
         shelfX += w;
         shelfHeight = Math.Max(shelfHeight, h);
         return true;
@@ -87,12 +98,12 @@ internal sealed class TextureCache : IDisposable
             Raylib.UpdateTextureRec(atlas, new Rectangle(x, y, pw, ph), pixels);
     }
 
-    private static unsafe Texture2D CreateAtlas()
+    private static unsafe Texture2D CreateAtlas(int size)
     {
         // No pixels of ours to start from: the GPU's copy is the only one, and only the places
         // given to sprites are ever written or sampled.
-        uint id = Rlgl.LoadTexture(null, AtlasSize, AtlasSize, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = AtlasSize, Height = AtlasSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        uint id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

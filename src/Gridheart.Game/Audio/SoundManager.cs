@@ -11,7 +11,7 @@ public sealed class SoundManager : Behaviour
     [
         "LevelMusic", "GetHeart", "GetAllHearts", "Smoke", "Die", "Pop", "GameOver", "Shoot", "EggBullet",
         "Hit", "PowerUpsMusic", "Pause", "Ending", "Sleep", "FireBall", "EggInWater", "Reload", "Click",
-        "Locked", "Needle", "Arrow", "Cleared", "Egged",
+        "Locked", "Needle", "Arrow", "Cleared", "Egged", "Hatch", "Push",
     ];
 
     public static SoundManager? control
@@ -22,7 +22,7 @@ public sealed class SoundManager : Behaviour
 
     public AudioSource? LevelMusic, GetHeart, GetAllHearts, Smoke, Die, Pop, GameOver, Shoot, EggBullet,
         Hit, PowerUpsMusic, Pause, Ending, Sleep, FireBall, EggInWater, Reload, Click,
-        Locked, Needle, Arrow, Cleared, Egged;
+        Locked, Needle, Arrow, Cleared, Egged, Hatch, Push;
 
     protected override void OnCreate() => World.ClaimSingle(this, surviveSceneLoads: true);
 
@@ -57,6 +57,8 @@ public sealed class SoundManager : Behaviour
         "Arrow" => Arrow,
         "Cleared" => Cleared,
         "Egged" => Egged,
+        "Hatch" => Hatch,
+        "Push" => Push,
         _ => null,
     };
 
@@ -88,6 +90,8 @@ public sealed class SoundManager : Behaviour
             case "Arrow": Arrow = source; break;
             case "Cleared": Cleared = source; break;
             case "Egged": Egged = source; break;
+            case "Hatch": Hatch = source; break;
+            case "Push": Push = source; break;
             default: throw new ArgumentException($"no sound named '{sound}'", nameof(sound));
         }
     }

@@ -27,6 +27,7 @@ public abstract partial class EnemyBehaviour<TState, TStates>
             return;
         }
         // Hatches wherever pushes have left it.
+        PlaySound("Hatch");
         nextPos = Object.Position;
         StateTime = 0;
         state = TStates.Normal;
@@ -147,6 +148,7 @@ public abstract partial class EnemyBehaviour<TState, TStates>
             SetSmoke();
             return;
         }
+        PlaySound("Hatch");
         StateTime = 0;
         state = TStates.Normal;
         dest = Vector2.Zero;

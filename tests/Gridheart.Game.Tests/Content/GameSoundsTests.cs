@@ -16,7 +16,7 @@ public class GameSoundsTests
         var files = Directory.GetFiles(Path.Combine(ShippedContent.Root, "Sounds"), "*.txt")
             .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
         Assert.Equal(SoundLibrary.GameSounds.Order(StringComparer.Ordinal), files);
-        Assert.Equal(23, SoundLibrary.GameSounds.Distinct().Count());
+        Assert.Equal(25, SoundLibrary.GameSounds.Distinct().Count());
         Assert.Equal(SoundManager.Names, SoundLibrary.GameSounds);
     }
 
@@ -25,7 +25,7 @@ public class GameSoundsTests
     {
         var sounds = Sounds.Value;
 
-        Assert.Equal(23, sounds.Count);
+        Assert.Equal(25, sounds.Count);
         foreach (var (name, sound) in sounds)
         {
             var s = sound.Clip.Floats();
@@ -86,6 +86,37 @@ public class GameSoundsTests
         Assert.True(Spectrum.BandShare(mix, rate, 0, 300) > 0.3);
         Assert.True(Spectrum.BandShare(mix, rate, 400, 3000) > 0.1);
         Assert.True(Spectrum.BandShare(mix, rate, 5000, 22050) > 0.005);
+    }
+
+    /// <summary>Short effects heard often in play: clean, no louder than the rest, and over quickly.</summary>
+    [Theory]
+    [InlineData("Hatch", 0.15, 0.35)]
+    [InlineData("Push", 0.08, 0.25)]
+    public void A_short_effect_renders_unclipped_without_a_silent_gap(string name, double shortest, double longest)
+    {
+        var clip = Sounds.Value[name].Clip;
+        var s = clip.Floats();
+        float peak = s.Max(Math.Abs);
+
+        Assert.InRange(clip.Length, shortest, longest);
+        Assert.InRange(peak, 0.3f, 0.8f);
+        // Clipping shows as samples held at the peak: a rendered tone only touches it.
+        int held = 0, longestHeld = 0;
+        foreach (float v in s)
+        {
+            held = Math.Abs(v) >= peak - 1e-4f ? held + 1 : 0;
+            longestHeld = Math.Max(longestHeld, held);
+        }
+        Assert.True(longestHeld <= 2, $"{name} holds its peak for {longestHeld} samples");
+        // Between the first and last audible sample no 10 ms window falls silent.
+        int first = Array.FindIndex(s, v => Math.Abs(v) > 0.01f), last = Array.FindLastIndex(s, v => Math.Abs(v) > 0.01f);
+        const int window = SoundLibrary.SampleRate / 100;
+        for (int at = first; at + window <= last; at += window / 2)
+        {
+            double sum = 0;
+            for (int i = at; i < at + window; i++) sum += s[i] * s[i];
+            Assert.True(Math.Sqrt(sum / window) > 1e-3, $"{name} falls silent at {at / (double)SoundLibrary.SampleRate:0.000} s");
+        }
     }
 
     [Fact]

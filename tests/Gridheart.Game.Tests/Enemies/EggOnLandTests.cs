@@ -37,6 +37,7 @@ public class EggOnLandTests
             room.Steps(1);
             if (step == hatch) break;
             Assert.Equal(EggPhase.Egg, enemy.Phase);
+            Assert.DoesNotContain("Hatch", room.Sounds);
             Assert.Equal(enemy.EggTag, enemy.Object.Tag);
             // A kind without an animator (the PinkDino) shows only its pictures.
             Assert.False(enemy.anim?.Enabled ?? false);
@@ -45,8 +46,11 @@ public class EggOnLandTests
         Assert.Equal(EggPhase.Normal, enemy.Phase);
         Assert.Equal(0f, enemy.StateTime);
         Assert.Equal(new Vector3(2.5f, 1, 0), enemy.nextPos);
+        Assert.Single(room.Sounds, s => s == "Hatch");
         room.Steps(1);
         Assert.Equal(kind.TagAfterHatching(enemy.EggTag, enemy.AliveTag), enemy.Object.Tag);
+        room.Steps(StepsOf.Reaching(1f));
+        Assert.Single(room.Sounds, s => s == "Hatch");
     }
 
     [Fact]

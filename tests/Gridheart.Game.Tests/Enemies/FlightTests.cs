@@ -105,6 +105,7 @@ public class FlightTests
         Assert.Equal(0f, enemy.StateTime);
         Assert.Equal(new Vector3(1, 1, 0), enemy.Object.Position);
         Assert.DoesNotContain("Smoke", room.Sounds);
+        Assert.Single(room.Sounds, s => s == "Hatch");
 
         // A later flight chooses its target afresh.
         enemy.HitByShot("left", enemy.Object.Position2);
@@ -145,6 +146,7 @@ public class FlightTests
         }
         room.StepsUntil(() => !enemy.Object.IsAlive, 60);
         Assert.Contains("Smoke", room.Sounds);
+        Assert.DoesNotContain("Hatch", room.Sounds);
         Assert.Contains($"destroy:{name}(1,1)", room.Events);
         var puff = room.World.Find("SmokePuff");
         Assert.NotNull(puff);

@@ -88,9 +88,11 @@ public class SinkingTests
         Assert.True(enemy.Object.Get<SpriteRenderer>()!.Visible);
         Assert.Same(GameContent.Of(room.World).Sprite(CycleKinds.Named(name).ArtPrefix + "_revive_box"), enemy.Object.Get<SpriteRenderer>()!.Sprite);
         Assert.Equal("EggIn", enemy.Object.Tag);
+        Assert.DoesNotContain("Hatch", room.Sounds);
 
         room.StepsUntil(() => enemy.Phase == EggPhase.Normal, 60);
         Assert.Equal(new Vector3(1, 1, 0), enemy.Object.Position);
+        Assert.Single(room.Sounds, s => s == "Hatch");
         // A Skull asleep after a sinking keeps the floating egg's tag, which the shot passes; others take their own.
         room.Steps(3);
         Assert.Equal(CycleKinds.Named(name).TagAfterHatching("EggIn", enemy.AliveTag), enemy.Object.Tag);
