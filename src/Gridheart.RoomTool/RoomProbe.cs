@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Gridheart.Game.Authoring;
+using Gridheart.Game.Enemies;
 using Gridheart.Game.Grid;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Runtime.Core;
@@ -261,12 +262,23 @@ public static class RoomProbe
         var world = run.World;
         var text = new StringBuilder();
         var hero = run.Hero()!;
-        var at = ProbeRun.Snap(hero.Object.Position2);
-        text.Append(CultureInfo.InvariantCulture, $"{at.X},{at.Y} {hero.lastStep} {GameManager.control?.BulletCount ?? 0}");
+        var cell = ProbeRun.Snap(hero.Object.Position2);
+        text.Append(CultureInfo.InvariantCulture, $"{cell.X},{cell.Y} {hero.lastStep} {GameManager.control?.BulletCount ?? 0}");
         text.Append(DoorOpen(world) ? " open" : " shut");
         foreach (var obj in world.Objects)
         {
             if (!obj.IsAlive || obj.IsDestroying || !obj.ActiveInHierarchy || obj.Tag.Length == 0) continue;
+            // An enemy's phase changes on the shot's hit, before its tag does: without it a shot
+            // that eggs a worm looks like one fired at a wall. A sleeper asleep is a wall where it lies.
+            if (obj.Get<IEggCycle>() is { } enemy)
+            {
+                bool asleep = obj.Get<ISleepOnTouch>() is { IsAwake: false };
+                if (enemy.Phase != EggPhase.Normal || asleep)
+                {
+                    var at = ProbeRun.Snap(obj.Position2);
+                    text.Append(CultureInfo.InvariantCulture, $"|{enemy.KindName}:{enemy.Phase}{(asleep ? " asleep" : "")}@{at.X},{at.Y}");
+                }
+            }
             string tag = obj.Tag;
             bool thing = tag == Tags.Heart || tag.Contains(Tags.Movable, StringComparison.Ordinal)
                 || tag.Contains(Tags.EggIn, StringComparison.Ordinal);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Gridheart.Game.Audio;
 using Gridheart.Game.Controls;
 using Gridheart.Game.Grid;
 using Gridheart.Game.LevelFlow;
+using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Physics;
 
 namespace Gridheart.Game.Hero;
@@ -20,6 +22,10 @@ public sealed partial class Player
     private readonly TagList ahead = new();
     private readonly TagList beyond = new();
     private Body? movableBody;
+    // The push of the last half step, so a push carried on over several is heard only as it begins.
+    private bool pushedLastHalfStep;
+    private SceneObject? lastPushed;
+    private Vector2 lastPushStep;
 
     protected override void OnStep()
     {
@@ -57,6 +63,8 @@ public sealed partial class Player
         // Positions read here are still those from before this step's moves.
         if (Vector2.Distance(here, pos) >= Positions.HeroArrived) return;
 
+        bool pushing = pushedLastHalfStep;
+        pushedLastHalfStep = false;
         detect(nextDir, ahead);
         // At rest both probes read the hero's own cell: one reading serves for both.
         if (nextDir2 == nextDir) beyond.CopyFrom(ahead);
@@ -68,7 +76,7 @@ public sealed partial class Player
         // Only reachable through a floating egg ahead: walk on, push nothing.
         if ((!beyond.IsEmpty && (beyond.Contains(Tags.Wall) || beyond.Contains(Tags.Heart)))
             || (!HasEggTag(ahead) && beyond.Contains(Tags.Water))) return;
-        StartPush();
+        StartPush(pushing);
     }
 
     /// <summary>Right wins over left, left over up, up over down.</summary>
@@ -114,10 +122,17 @@ public sealed partial class Player
         return ArrowAllows(ahead);
     }
 
-    private void StartPush()
+    private void StartPush(bool wasPushing)
     {
         var found = getObject(nextDir, Tags.Movable);
         if (found is null) return;
+        if (nextDir != Vector2.Zero)
+        {
+            if (!wasPushing || found != lastPushed || nextDir != lastPushStep) SoundManager.control?.PlaySound("Push");
+            pushedLastHalfStep = true;
+            lastPushed = found;
+            lastPushStep = nextDir;
+        }
         MovableObj = found;
         movableBody = found.Get<Body>();
         posMovable = PushTarget(found.Position2, nextDir);

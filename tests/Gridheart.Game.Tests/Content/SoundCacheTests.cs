@@ -108,6 +108,25 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     [Fact]
+    public void On_a_first_start_every_shipped_score_renders_on_a_worker_and_is_kept()
+    {
+        var cache = new SoundCache(folder, forPlay: true);
+
+        var sounds = SoundLibrary.Load(ShippedContent.Read, SoundLibrary.GameSounds, cache);
+
+        string[] music = ["LevelMusic", "PowerUpsMusic", "TitleMusic"];
+        Assert.Equal(music, sounds.Where(s => s.Value.Loops).Select(s => s.Key).Order(StringComparer.Ordinal));
+        foreach (var name in music)
+        {
+            // Handed back as its length alone: the start did not wait for it.
+            Assert.Null(sounds[name].Clip.Samples);
+            string text = ShippedContent.Read(SoundLibrary.ResourcePath(name))!;
+            Assert.True(SpinWait.SpinUntil(() => cache.TryRead(name, text, SoundLibrary.SampleRate) is not null, TimeSpan.FromSeconds(120)), $"{name} was not kept");
+        }
+        Assert.All(sounds.Where(s => !s.Value.Loops), s => Assert.True(s.Value.Clip.IsReady, s.Key));
+    }
+
+    [Fact]
     public void A_damaged_music_file_is_not_streamed()
     {
         var fresh = Load(new SoundCache(folder))["Tune"];

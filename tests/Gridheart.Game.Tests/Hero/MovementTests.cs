@@ -141,6 +141,7 @@ public class MovementTests
         Assert.Equal(Vector2.Zero, room.At);
         Assert.Equal(new Vector2(1, 0), pushed.Position2);
         Assert.False(room.Player.objmove);
+        Assert.DoesNotContain("Push", room.Sounds);
     }
 
     [Theory]
@@ -167,6 +168,45 @@ public class MovementTests
         Assert.Equal(new Vector2(2, 0), pushed.Position2);
         Assert.False(room.Player.objmove);
         Assert.Null(room.Player.MovableObj);
+        // Two half steps of one push, heard once as it began.
+        Assert.Single(room.Sounds, s => s == "Push");
+    }
+
+    [Fact]
+    public void A_push_is_heard_as_it_begins_again_after_a_stop_or_on_another_object()
+    {
+        // A block to the right of the hero, and one in the row above where the hero will end.
+        var room = Row("......\n......\n......", "\n....b.\n@b....");
+        var right = room.World.Objects.First(o => o.Tag.Contains("Movable") && o.Position2 == new Vector2(1, 0));
+        var up = room.World.Objects.First(o => o.Tag.Contains("Movable") && o.Position2 == new Vector2(4, 1));
+        int Pushes() => room.Sounds.Count(s => s == "Push");
+
+        room.Hold("right");
+        room.Steps(1);
+        Assert.Equal(1, Pushes());
+        // Straight on for two more cells: still the one push.
+        room.Steps(4 * HalfStepTicks - 1);
+        Assert.Equal(new Vector2(3, 0), right.Position2);
+        Assert.Equal(1, Pushes());
+
+        room.Release();
+        room.Steps(3 * HalfStepTicks);
+        Assert.Equal(new Vector2(2, 0), room.At);
+        room.Hold("right");
+        room.Steps(1);
+        Assert.Equal(2, Pushes());
+        room.Steps(4 * HalfStepTicks - 1);
+        Assert.Equal(new Vector2(4, 0), room.At);
+        Assert.Equal(new Vector2(5, 0), right.Position2);
+        Assert.Equal(2, Pushes());
+
+        // Turned straight into the block above with no step between: another object, another push.
+        room.Hold("up");
+        room.Steps(1);
+        Assert.Equal(3, Pushes());
+        room.Steps(2 * HalfStepTicks);
+        Assert.Equal(new Vector2(4, 2), up.Position2);
+        Assert.Equal(3, Pushes());
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public static class SoundLibrary
     [
         "LevelMusic", "GetHeart", "GetAllHearts", "Smoke", "Die", "Pop", "GameOver", "Shoot", "EggBullet",
         "Hit", "PowerUpsMusic", "Pause", "Ending", "Sleep", "FireBall", "EggInWater", "Reload", "Click",
-        "Locked", "Needle", "Arrow", "Cleared", "Egged", "Hatch",
+        "Locked", "Needle", "Arrow", "Cleared", "Egged", "Hatch", "Push", "TitleMusic",
     ];
 
     /// <summary>The resource path of a sound's text.</summary>
