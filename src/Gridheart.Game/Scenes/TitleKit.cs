@@ -139,6 +139,15 @@ public static class TitleKit
         return (bar, fill, caption);
     }
 
+    /// <summary>
+    /// The title's tune, unless it already plays (a title opened again over itself). Started even
+    /// with the sound off: the master volume holds it silent, and the sound button brings it in.
+    /// </summary>
+    public static void PlayTitleMusic()
+    {
+        if (SoundManager.control is { } sm && sm.TitleMusic is not { IsPlaying: true }) sm.PlaySound("TitleMusic");
+    }
+
     /// <summary>The short click of a menu button.</summary>
     public static void Click() => SoundManager.control?.PlaySound("Click");
 
