@@ -54,6 +54,26 @@ public class GameSoundsTests
         Assert.Equal(Sounds.Value[name].Clip.SampleCount, MusicRenderer.SongSamples(score, SoundLibrary.SampleRate));
     }
 
+    public static TheoryData<string> AllSounds()
+    {
+        var names = new TheoryData<string>();
+        foreach (var n in SoundLibrary.GameSounds) names.Add(n);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllSounds))]
+    public void Every_sound_is_as_long_as_its_text_says_before_it_is_rendered(string name)
+    {
+        // The window's first start hands out every clip, and its length, before a worker renders it.
+        string text = ShippedContent.Read(SoundLibrary.ResourcePath(name))!;
+        string file = SoundLibrary.FileName(name);
+        int worked = ContentText.Lines(text)[0].Words[0].Text == "music"
+            ? MusicRenderer.Samples(MusicScoreParser.Parse(file, text), SoundLibrary.SampleRate)
+            : SoundRenderer.Samples(SoundRecipeParser.Parse(file, text), SoundLibrary.SampleRate);
+        Assert.Equal(Sounds.Value[name].Clip.SampleCount, worked);
+    }
+
     [Theory]
     [InlineData("LevelMusic", 30, 60)]
     [InlineData("TitleMusic", 20, 40)]
