@@ -32,16 +32,17 @@ public sealed class SoundCacheTests : IDisposable
 
     public void Dispose()
     {
-        // A worker may still be keeping a sound it rendered after the test had what it checks.
-        for (int attempt = 0; Directory.Exists(folder); attempt++)
+        // For play, a worker writes a sound into the cache just after its samples are ready, so
+        // a test that waited for them can end while that file is still being made.
+        for (int tries = 0; Directory.Exists(folder); tries++)
         {
             try
             {
                 Directory.Delete(folder, recursive: true);
             }
-            catch (IOException) when (attempt < 100)
+            catch (IOException) when (tries < 100)
             {
-                Thread.Sleep(20);
+                Thread.Sleep(50);
             }
         }
     }
