@@ -32,7 +32,19 @@ public sealed class SoundCacheTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        // For play, a worker writes a sound into the cache just after its samples are ready, so
+        // a test that waited for them can end while that file is still being made.
+        for (int tries = 0; Directory.Exists(folder); tries++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException) when (tries < 100)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     private Dictionary<string, LoadedSound> Load(SoundCache cache) => SoundLibrary.Load(p => texts.GetValueOrDefault(p), ["Beep", "Tune"], cache);
