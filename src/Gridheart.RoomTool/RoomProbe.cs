@@ -45,8 +45,8 @@ public sealed record ProbeResult(
 /// <summary>
 /// Looks for any clear of a room by search, to find the rooms that can be cleared far more easily
 /// than they were meant to be. States are the hero's cell and facing, the shots held, the hearts
-/// and door, and where every block and egg stands (with <see cref="ProbeOptions.Timing"/>, every
-/// enemy too); the search is best first on ticks played plus a cost for each heart still to take,
+/// and door, where every block and egg stands and which enemies are hit or asleep (with
+/// <see cref="ProbeOptions.Timing"/>, where every enemy is too); the search is best first on ticks played plus a cost for each heart still to take,
 /// over the plan language's own steps: a hold each way, one cell each way, a shot, a short wait.
 /// There is no way to copy a world, so each new step is tried in a fresh world that replays the
 /// presses of the plan so far; the room is fast enough for that.

@@ -11,7 +11,7 @@ public sealed class SoundManager : Behaviour
     [
         "LevelMusic", "GetHeart", "GetAllHearts", "Smoke", "Die", "Pop", "GameOver", "Shoot", "EggBullet",
         "Hit", "PowerUpsMusic", "Pause", "Ending", "Sleep", "FireBall", "EggInWater", "Reload", "Click",
-        "Locked", "Needle", "Arrow", "Cleared", "Egged", "Hatch", "Push",
+        "Locked", "Needle", "Arrow", "Cleared", "Egged", "Hatch", "Push", "TitleMusic",
     ];
 
     public static SoundManager? control
@@ -22,7 +22,7 @@ public sealed class SoundManager : Behaviour
 
     public AudioSource? LevelMusic, GetHeart, GetAllHearts, Smoke, Die, Pop, GameOver, Shoot, EggBullet,
         Hit, PowerUpsMusic, Pause, Ending, Sleep, FireBall, EggInWater, Reload, Click,
-        Locked, Needle, Arrow, Cleared, Egged, Hatch, Push;
+        Locked, Needle, Arrow, Cleared, Egged, Hatch, Push, TitleMusic;
 
     protected override void OnCreate() => World.ClaimSingle(this, surviveSceneLoads: true);
 
@@ -59,6 +59,7 @@ public sealed class SoundManager : Behaviour
         "Egged" => Egged,
         "Hatch" => Hatch,
         "Push" => Push,
+        "TitleMusic" => TitleMusic,
         _ => null,
     };
 
@@ -92,6 +93,7 @@ public sealed class SoundManager : Behaviour
             case "Egged": Egged = source; break;
             case "Hatch": Hatch = source; break;
             case "Push": Push = source; break;
+            case "TitleMusic": TitleMusic = source; break;
             default: throw new ArgumentException($"no sound named '{sound}'", nameof(sound));
         }
     }

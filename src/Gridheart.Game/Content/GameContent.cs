@@ -27,11 +27,13 @@ public sealed class GameContent
     {
         readText = path => ReadText(resources, path);
         exists = resources.Exists;
+        // A first start reads the sound texts on a worker meanwhile.
+        var sounds = SoundLibrary.Begin(readText, SoundLibrary.GameSounds, soundCache);
         Sprites = SpriteLibrary.Load(readText, SpriteLibrary.ShippedSheets);
         var fontText = readText(FontPath) ?? throw Missing(FontPath);
         Font = PixelFont.Parse(FontPath + ".txt", fontText);
         Animators = LoadAnimators(readText, Sprites);
-        Sounds = SoundLibrary.Load(readText, SoundLibrary.GameSounds, soundCache);
+        Sounds = sounds.Finish();
     }
 
     public SpriteLibrary Sprites { get; }

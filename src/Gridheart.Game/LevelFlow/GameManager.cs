@@ -75,6 +75,8 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnFirstFrame()
     {
+        // The sound manager outlives the title: its tune ends as the level comes up.
+        if (SoundManager.control is { TitleMusic.IsPlaying: true } sm) sm.StopSound("TitleMusic");
         isGetAllHearts = false;
         World.Destroy(World.FindWithTag(Tags.Level));
         var content = GameContent.Of(World);

@@ -139,6 +139,18 @@ public static class TitleKit
         return (bar, fill, caption);
     }
 
+    /// <summary>
+    /// The title's tune, unless it already plays (a title opened again over itself). Started even
+    /// with the sound off: the master volume holds it silent, and the sound button brings it in.
+    /// Left for the title while the closing fanfare sounds, the tune waits for it to end.
+    /// </summary>
+    public static IEnumerator<Wait> TitleMusic()
+    {
+        if (SoundManager.control is not { } sm) yield break;
+        while (sm.Ending is { IsPlaying: true }) yield return Wait.NextFrame;
+        if (sm.TitleMusic is not { IsPlaying: true }) sm.PlaySound("TitleMusic");
+    }
+
     /// <summary>The short click of a menu button.</summary>
     public static void Click() => SoundManager.control?.PlaySound("Click");
 

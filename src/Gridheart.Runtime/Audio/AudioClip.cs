@@ -41,7 +41,7 @@ public sealed class AudioClip
 
     public IPcmSource? Source { get; }
 
-    /// <summary>False while the samples are still being made (music rendered on a worker): it reads as silence until then.</summary>
+    /// <summary>False while the samples are still being made (on a worker): <see cref="Read"/> gives silence until then.</summary>
     public bool IsReady => Source?.IsReady ?? true;
     public int SampleRate { get; }
     public double Length => (double)SampleCount / SampleRate;
@@ -56,10 +56,14 @@ public sealed class AudioClip
         return n;
     }
 
-    /// <summary>Every sample in one array: the one in memory, or a copy read from the source.</summary>
+    /// <summary>
+    /// Every sample in one array: the one in memory, or a copy read from the source, which is
+    /// made ready first (a sound played whole is never silent for being still on its way).
+    /// </summary>
     public short[] AllSamples()
     {
         if (Samples is { } s) return s;
+        Source!.MakeReady();
         var all = new short[SampleCount];
         Read(0, all);
         return all;
@@ -80,6 +84,9 @@ public interface IPcmSource
 {
     /// <summary>Whether the samples are there yet.</summary>
     bool IsReady => true;
+
+    /// <summary>Returns once the samples are there, making them now if nothing else is.</summary>
+    void MakeReady() { }
 
     /// <summary>Fills the whole buffer with the samples from <paramref name="position"/> on (the clip checks the bounds).</summary>
     void Read(int position, Span<short> buffer);

@@ -8,7 +8,7 @@ public class GameSoundsTests
     private static readonly Lazy<Dictionary<string, LoadedSound>> Sounds =
         new(() => SoundLibrary.Load(ShippedContent.Read, SoundLibrary.GameSounds));
 
-    private static readonly string[] Music = ["LevelMusic", "PowerUpsMusic"];
+    private static readonly string[] Music = ["LevelMusic", "PowerUpsMusic", "TitleMusic"];
 
     [Fact]
     public void Every_named_sound_has_a_file_and_there_are_no_strays()
@@ -16,7 +16,7 @@ public class GameSoundsTests
         var files = Directory.GetFiles(Path.Combine(ShippedContent.Root, "Sounds"), "*.txt")
             .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
         Assert.Equal(SoundLibrary.GameSounds.Order(StringComparer.Ordinal), files);
-        Assert.Equal(25, SoundLibrary.GameSounds.Distinct().Count());
+        Assert.Equal(26, SoundLibrary.GameSounds.Distinct().Count());
         Assert.Equal(SoundManager.Names, SoundLibrary.GameSounds);
     }
 
@@ -25,7 +25,7 @@ public class GameSoundsTests
     {
         var sounds = Sounds.Value;
 
-        Assert.Equal(25, sounds.Count);
+        Assert.Equal(26, sounds.Count);
         foreach (var (name, sound) in sounds)
         {
             var s = sound.Clip.Floats();
@@ -45,6 +45,7 @@ public class GameSoundsTests
     [Theory]
     [InlineData("LevelMusic")]
     [InlineData("PowerUpsMusic")]
+    [InlineData("TitleMusic")]
     public void A_looping_score_is_as_long_as_its_song_says_before_it_is_rendered(string name)
     {
         // The window's first start plays the music's length before its worker has rendered it.
@@ -53,21 +54,52 @@ public class GameSoundsTests
         Assert.Equal(Sounds.Value[name].Clip.SampleCount, MusicRenderer.SongSamples(score, SoundLibrary.SampleRate));
     }
 
-    [Fact]
-    public void Level_music_is_at_least_thirty_seconds_and_joins_its_loop_smoothly()
+    public static TheoryData<string> AllSounds()
     {
-        var clip = Sounds.Value["LevelMusic"].Clip;
+        var names = new TheoryData<string>();
+        foreach (var n in SoundLibrary.GameSounds) names.Add(n);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllSounds))]
+    public void Every_sound_is_as_long_as_its_text_says_before_it_is_rendered(string name)
+    {
+        // The window's first start hands out every clip, and its length, before a worker renders it.
+        string text = ShippedContent.Read(SoundLibrary.ResourcePath(name))!;
+        string file = SoundLibrary.FileName(name);
+        int worked = ContentText.Lines(text)[0].Words[0].Text == "music"
+            ? MusicRenderer.Samples(MusicScoreParser.Parse(file, text), SoundLibrary.SampleRate)
+            : SoundRenderer.Samples(SoundRecipeParser.Parse(file, text), SoundLibrary.SampleRate);
+        Assert.Equal(Sounds.Value[name].Clip.SampleCount, worked);
+    }
+
+    [Theory]
+    [InlineData("LevelMusic", 30, 60)]
+    [InlineData("TitleMusic", 20, 40)]
+    public void Music_is_long_enough_unclipped_never_silent_and_joins_its_loop_smoothly(string name, double shortest, double longest)
+    {
+        var clip = Sounds.Value[name].Clip;
         var s = clip.Floats();
 
-        Assert.True(clip.Length >= 30, $"{clip.Length} s");
+        Assert.InRange(clip.Length, shortest, longest);
         float largestStep = 0;
         for (int i = 1; i < s.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(s[i] - s[i - 1]));
         Assert.True(Math.Abs(s[0] - s[^1]) <= largestStep);
+        Assert.True(LongestHeldPeak(s) <= 2, $"{name} holds its peak for {LongestHeldPeak(s)} samples");
+        // A rest may hush a bar's last sixteenth; a tenth of a second of nothing is a hole.
+        var gap = FirstSilentWindow(s, 0, s.Length, SoundLibrary.SampleRate / 10);
+        Assert.True(gap is null, $"{name} falls silent at {gap:0.000} s");
+        // Across the seam the level carries on: the loop's last and first tenth of a second alike.
+        const int tenth = SoundLibrary.SampleRate / 10;
+        double end = Rms(s, s.Length - tenth, tenth), start = Rms(s, 0, tenth);
+        Assert.InRange(start / end, 0.33, 3);
     }
 
     [Theory]
     [InlineData("LevelMusic")]
     [InlineData("PowerUpsMusic")]
+    [InlineData("TitleMusic")]
     public void Music_has_bass_melody_and_noise_drums_in_their_own_bands(string name)
     {
         var score = MusicScoreParser.Parse(name, ShippedContent.Read(SoundLibrary.ResourcePath(name))!);
@@ -100,23 +132,38 @@ public class GameSoundsTests
 
         Assert.InRange(clip.Length, shortest, longest);
         Assert.InRange(peak, 0.3f, 0.8f);
-        // Clipping shows as samples held at the peak: a rendered tone only touches it.
-        int held = 0, longestHeld = 0;
+        Assert.True(LongestHeldPeak(s) <= 2, $"{name} holds its peak for {LongestHeldPeak(s)} samples");
+        int first = Array.FindIndex(s, v => Math.Abs(v) > 0.01f), last = Array.FindLastIndex(s, v => Math.Abs(v) > 0.01f);
+        var gap = FirstSilentWindow(s, first, last);
+        Assert.True(gap is null, $"{name} falls silent at {gap:0.000} s");
+    }
+
+    /// <summary>Clipping shows as samples held at the peak: a rendered tone only touches it.</summary>
+    private static int LongestHeldPeak(float[] s)
+    {
+        float peak = s.Max(Math.Abs);
+        int held = 0, longest = 0;
         foreach (float v in s)
         {
             held = Math.Abs(v) >= peak - 1e-4f ? held + 1 : 0;
-            longestHeld = Math.Max(longestHeld, held);
+            longest = Math.Max(longest, held);
         }
-        Assert.True(longestHeld <= 2, $"{name} holds its peak for {longestHeld} samples");
-        // Between the first and last audible sample no 10 ms window falls silent.
-        int first = Array.FindIndex(s, v => Math.Abs(v) > 0.01f), last = Array.FindLastIndex(s, v => Math.Abs(v) > 0.01f);
-        const int window = SoundLibrary.SampleRate / 100;
-        for (int at = first; at + window <= last; at += window / 2)
-        {
-            double sum = 0;
-            for (int i = at; i < at + window; i++) sum += s[i] * s[i];
-            Assert.True(Math.Sqrt(sum / window) > 1e-3, $"{name} falls silent at {at / (double)SoundLibrary.SampleRate:0.000} s");
-        }
+        return longest;
+    }
+
+    /// <summary>The time of the first window (10 ms unless given) between two samples that falls silent, or null.</summary>
+    private static double? FirstSilentWindow(float[] s, int from, int to, int window = SoundLibrary.SampleRate / 100)
+    {
+        for (int at = from; at + window <= to; at += window / 2)
+            if (Rms(s, at, window) <= 1e-3) return at / (double)SoundLibrary.SampleRate;
+        return null;
+    }
+
+    private static double Rms(float[] s, int from, int count)
+    {
+        double sum = 0;
+        for (int i = from; i < from + count; i++) sum += s[i] * s[i];
+        return Math.Sqrt(sum / count);
     }
 
     [Fact]

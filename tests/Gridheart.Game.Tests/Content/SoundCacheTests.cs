@@ -32,7 +32,19 @@ public sealed class SoundCacheTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        // For play, a worker writes a sound into the cache just after its samples are ready, so
+        // a test that waited for them can end while that file is still being made.
+        for (int tries = 0; Directory.Exists(folder); tries++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException) when (tries < 100)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     private Dictionary<string, LoadedSound> Load(SoundCache cache) => SoundLibrary.Load(p => texts.GetValueOrDefault(p), ["Beep", "Tune"], cache);
@@ -79,25 +91,51 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(rendered["Tune"].Clip.Samples.AsSpan(0, 1000).ToArray(), piece);
     }
 
-    [Fact]
-    public void On_a_first_start_the_music_renders_on_a_worker_and_the_effects_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_first_start_every_sound_renders_on_a_worker_and_one_asked_for_whole_is_never_silent(bool askAtOnce)
     {
         var plain = SoundLibrary.Load(p => texts.GetValueOrDefault(p), ["Beep", "Tune"]);
         var cache = new SoundCache(folder, forPlay: true);
 
         var sounds = Load(cache);
 
-        Assert.True(sounds["Beep"].Clip.IsReady);
-        Assert.Equal(plain["Beep"].Clip.Samples, sounds["Beep"].Clip.Samples);
+        var beep = sounds["Beep"].Clip;
         var tune = sounds["Tune"].Clip;
+        Assert.False(sounds["Beep"].Loops);
         Assert.True(sounds["Tune"].Loops);
+        Assert.Equal(plain["Beep"].Clip.SampleCount, beep.SampleCount);
         Assert.Equal(plain["Tune"].Clip.SampleCount, tune.SampleCount);
-        Assert.True(SpinWait.SpinUntil(() => tune.IsReady, TimeSpan.FromSeconds(60)), "the music was never rendered");
+        // Played whole before its worker is done, the effect is made there and then (or waited for).
+        if (!askAtOnce) Assert.True(SpinWait.SpinUntil(() => beep.IsReady && tune.IsReady, TimeSpan.FromSeconds(60)), "the sounds were never rendered");
+        Assert.Equal(plain["Beep"].Clip.Samples, beep.AllSamples());
+        Assert.True(beep.IsReady);
         Assert.Equal(plain["Tune"].Clip.Samples, tune.AllSamples());
-        string path = cache.PathOf("Tune", Tune);
-        Assert.True(SpinWait.SpinUntil(() => cache.TryRead("Tune", Tune, SoundLibrary.SampleRate) is not null, TimeSpan.FromSeconds(60)), "the rendered music was not kept");
-        Assert.Equal(plain["Tune"].Clip.Samples, cache.TryRead("Tune", Tune, SoundLibrary.SampleRate)!.Clip.AllSamples());
-        Assert.True(File.Exists(path));
+        foreach (var (name, text) in new[] { ("Beep", Beep), ("Tune", Tune) })
+        {
+            Assert.True(SpinWait.SpinUntil(() => cache.TryRead(name, text, SoundLibrary.SampleRate) is not null, TimeSpan.FromSeconds(60)), $"the rendered {name} was not kept");
+            Assert.Equal(plain[name].Clip.Samples, cache.TryRead(name, text, SoundLibrary.SampleRate)!.Clip.AllSamples());
+        }
+    }
+
+    [Fact]
+    public void On_a_first_start_every_shipped_score_renders_on_a_worker_and_is_kept()
+    {
+        var cache = new SoundCache(folder, forPlay: true);
+
+        var sounds = SoundLibrary.Load(ShippedContent.Read, SoundLibrary.GameSounds, cache);
+
+        string[] music = ["LevelMusic", "PowerUpsMusic", "TitleMusic"];
+        Assert.Equal(music, sounds.Where(s => s.Value.Loops).Select(s => s.Key).Order(StringComparer.Ordinal));
+        foreach (var name in music)
+        {
+            // Handed back as its length alone: the start did not wait for it.
+            Assert.Null(sounds[name].Clip.Samples);
+            string text = ShippedContent.Read(SoundLibrary.ResourcePath(name))!;
+            Assert.True(SpinWait.SpinUntil(() => cache.TryRead(name, text, SoundLibrary.SampleRate) is not null, TimeSpan.FromSeconds(120)), $"{name} was not kept");
+        }
+        Assert.All(sounds.Where(s => !s.Value.Loops), s => Assert.True(s.Value.Clip.IsReady, s.Key));
     }
 
     [Fact]

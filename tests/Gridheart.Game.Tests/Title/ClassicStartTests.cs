@@ -1,3 +1,4 @@
+using Gridheart.Game.Audio;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Title;
 using Gridheart.Runtime.Storage;
@@ -24,6 +25,7 @@ public class ClassicStartTests
         Assert.Equal(26, ((Label)run.Widget("Continue")).Color.A);    // opacity 0.1
         Assert.Equal("TOP 000000", ((Label)run.Widget("HighScores")).Text);
         Assert.Equal(1f, run.World.Audio.MasterVolume);
+        Assert.True(SoundManager.control!.TitleMusic!.IsPlaying);
     }
 
     [Fact]
@@ -37,6 +39,7 @@ public class ClassicStartTests
         });
         Assert.Equal([0, 7, 1], new[] { "IsSoundOn", "JoystickSize", "IsJoystick" }.Select(run.World.Store.GetInt));
         Assert.Equal(0f, run.World.Audio.MasterVolume);
+        Assert.True(SoundManager.control!.TitleMusic!.IsPlaying);
     }
 
     [Theory]
@@ -72,9 +75,12 @@ public class ClassicStartTests
         Assert.True(run.Visible("StatusBar"));
         Assert.Equal(0, ((Image)run.Widget("StatusPrecess")).Size.X);
         Assert.Equal(5, run.World.Store.GetInt("Bomb"));
+        Assert.True(SoundManager.control!.TitleMusic!.IsPlaying);
         run.Frames(20);
         Assert.Equal("GameScene", run.World.Scenes.CurrentScene);
         Assert.Equal(["hide"], ads.Calls);
+        Assert.False(SoundManager.control!.TitleMusic!.IsPlaying);
+        Assert.Single(run.Events, e => e == "stop:TitleMusic");
     }
 
     [Fact]

@@ -1,5 +1,7 @@
+using Gridheart.Game.Audio;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Title;
+using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Platform;
 using Gridheart.Runtime.Widgets;
 
@@ -140,6 +142,8 @@ public class StartSceneTests
         var fill = (Image)run.Widget("StatusPrecess");
         float height = fill.Size.Y;
 
+        var title = SoundManager.control!.TitleMusic!;
+        Assert.True(title.IsPlaying);
         run.Click("Level3");
         Assert.Equal(3, Settings.control!.Level);
         Assert.True(run.Visible("StatusBar"));
@@ -156,9 +160,15 @@ public class StartSceneTests
         Assert.Equal(StartControl.BarWidth, fill.Size.X);
         Assert.Equal(height, fill.Size.Y);
 
+        // The tune plays on under the bar and ends as the level comes up.
+        Assert.True(title.IsPlaying);
+        Assert.DoesNotContain("stop:TitleMusic", run.Events);
         run.Frames(20);
         Assert.Equal("GameScene", run.World.Scenes.CurrentScene);
         Assert.Single(run.Events, e => e == "scene:GameScene");
+        Assert.False(title.IsPlaying);
+        Assert.Single(run.Events, e => e == "stop:TitleMusic");
+        Assert.Single(run.Events, e => e == "sound:TitleMusic");
         Assert.Equal(["hide"], ads.Calls);
         Assert.Equal(3, Settings.control!.Level);
     }
@@ -173,13 +183,40 @@ public class StartSceneTests
         {
             s.SetInt("UnlockLevel", 1);
             s.SetInt("IsSoundOn", stored);
+            s.SetInt("MusicVolume", 40);
         });
         Assert.Equal(volume, run.World.Audio.MasterVolume);
+        // The title's tune plays with the sound off too, held silent by the master volume, so the
+        // toggle brings it in; the music bar's level is its own.
+        var title = SoundManager.control!.TitleMusic!;
+        Assert.True(title.IsPlaying);
+        Assert.Equal(Runtime.Audio.AudioGroup.Music, title.Group);
+        Assert.Equal(title.Volume * 0.4f, title.EffectiveVolume, 4);
         var toggle = (Toggle)run.Widget("SoundSetting");
         Assert.Equal(stored == 1, toggle.IsOn);
         run.Click("SoundSetting");
         Assert.Equal(stored == 1 ? 0 : 1, run.World.Store.GetInt("IsSoundOn"));
         Assert.Equal(1f - volume, run.World.Audio.MasterVolume);
+        Assert.True(title.IsPlaying);
+        Assert.DoesNotContain("stop:TitleMusic", run.Events);
+    }
+
+    [Fact]
+    public void The_game_left_during_the_closing_fanfare_opens_the_title_whose_tune_waits_for_it()
+    {
+        var run = new TitleRun();
+        var sm = SoundManager.control!;
+        sm.StopSound("TitleMusic");
+        sm.PlaySound("Ending");
+        run.World.Scenes.LoadNow("StartScene");
+        run.Frames(1);
+        Assert.False(sm.TitleMusic!.IsPlaying);
+        int fanfare = (int)Math.Ceiling(sm.Ending!.Clip!.Length / GameClock.StepSeconds);
+        run.Frames(fanfare - 5);
+        Assert.False(sm.TitleMusic.IsPlaying);
+        run.Frames(10);
+        Assert.False(sm.Ending.IsPlaying);
+        Assert.True(sm.TitleMusic.IsPlaying);
     }
 
     [Fact]
@@ -287,6 +324,14 @@ public class StartSceneTests
 
             Assert.Equal("StartScene", Scene(3));
             Assert.Equal("GameScene", Scene(119));
+            int Count(string e) => ticks.Sum(t => t.GetProperty("events").EnumerateArray().Count(x => x.GetString() == e));
+            int FirstTick(string e) => Array.FindIndex(ticks, t => t.GetProperty("events").EnumerateArray().Any(x => x.GetString() == e));
+            // The title's tune: on the title, through the level select, not over the room, and back on the way out.
+            Assert.True(Saw(0, 2, "sound:TitleMusic"));
+            Assert.InRange(FirstTick("stop:TitleMusic"), FirstTick("scene:GameScene"), FirstTick("sound:LevelMusic") - 1);
+            Assert.Equal(1, Count("stop:TitleMusic"));
+            Assert.True(Saw(260, 265, "sound:TitleMusic"));
+            Assert.Equal(2, Count("sound:TitleMusic"));
             Assert.Equal(0f, Scale(125));                       // paused by the menu
             Assert.True(Saw(130, 135, "sound:Reload"));
             Assert.True(Saw(130, 250, "scene:GameScene"));      // the retry reloads the room

@@ -23,17 +23,8 @@ public static class MusicRenderer
         int songSamples = SongSamples(score, sampleRate);
         var hits = RenderHits(score, sampleRate);
 
-        int end = songSamples;
-        foreach (var e in score.Events)
-        {
-            var voice = score.Voices[e.Voice];
-            int start = (int)Math.Round(e.StartStep * samplesPerStep);
-            int length = voice.IsKit
-                ? e.Elements.Max(h => hits[e.Voice][h].Length)
-                : NoteSamples(voice, e.LengthSteps * score.StepSeconds, sampleRate);
-            end = Math.Max(end, start + length);
-        }
-        var mix = new float[score.Loop ? end : end + (int)(TailSeconds * sampleRate)];
+        int end = MixEnd(score, sampleRate, (v, h) => hits[v][h].Length);
+        var mix = new float[score.Loop ? end : end + TailSamples(sampleRate)];
 
         foreach (var e in score.Events)
         {
@@ -67,6 +58,40 @@ public static class MusicRenderer
         return PcmMastering.Normalise(output, score.Volume) ? output : null;
     }
 
+    /// <summary>
+    /// How many samples <see cref="Render"/> makes of the score, worked out without rendering it:
+    /// play reads a clip's length from the start, while its samples may still be on their way.
+    /// </summary>
+    public static int Samples(MusicScore score, int sampleRate) => score.Loop
+        ? SongSamples(score, sampleRate)
+        : MixEnd(score, sampleRate, (v, h) => HitSamples(score.Voices[v].Hits[h], sampleRate)) + TailSamples(sampleRate);
+
+    private static int TailSamples(int sampleRate) => (int)(TailSeconds * sampleRate);
+
+    /// <summary>Where the last sound of the score stops ringing, and never before the song's end.</summary>
+    private static int MixEnd(MusicScore score, int sampleRate, Func<int, int, int> hitSamples)
+    {
+        double samplesPerStep = score.StepSeconds * sampleRate;
+        int end = SongSamples(score, sampleRate);
+        foreach (var e in score.Events)
+        {
+            var voice = score.Voices[e.Voice];
+            int start = (int)Math.Round(e.StartStep * samplesPerStep);
+            int length = voice.IsKit
+                ? e.Elements.Max(h => hitSamples(e.Voice, h))
+                : NoteSamples(voice, e.LengthSteps * score.StepSeconds, sampleRate);
+            end = Math.Max(end, start + length);
+        }
+        return end;
+    }
+
+    private static int HitSamples(MusicHit hit, int sampleRate)
+    {
+        double length = 0;
+        for (int i = 0; i < hit.Layers.Count; i++) length = Math.Max(length, hit.Starts[i] + hit.Layers[i].SpanLength);
+        return (int)Math.Ceiling(length * sampleRate);
+    }
+
     /// <summary>Samples in the song itself: all of a looping score's, known before it is rendered.</summary>
     public static int SongSamples(MusicScore score, int sampleRate) => (int)Math.Round(score.TotalSteps * (score.StepSeconds * sampleRate));
 
@@ -81,9 +106,7 @@ public static class MusicRenderer
             for (int h = 0; h < voice.Hits.Count; h++)
             {
                 var hit = voice.Hits[h];
-                double length = 0;
-                for (int i = 0; i < hit.Layers.Count; i++) length = Math.Max(length, hit.Starts[i] + hit.Layers[i].SpanLength);
-                var buffer = new float[(int)Math.Ceiling(length * sampleRate)];
+                var buffer = new float[HitSamples(hit, sampleRate)];
                 for (int i = 0; i < hit.Layers.Count; i++)
                 {
                     var layer = hit.Layers[i];

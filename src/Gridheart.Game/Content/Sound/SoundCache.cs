@@ -32,7 +32,7 @@ public sealed class SoundCache
     /// <param name="warn">Told, once, when the cache cannot be written (the game goes on without it).</param>
     /// <param name="forPlay">
     /// For a game that plays the sounds: looping music is read from its file as it plays instead
-    /// of held in memory, and when it is not kept yet it is rendered on a worker while the game starts.
+    /// of held in memory, and a sound not kept yet is rendered on a worker while the game starts.
     /// </param>
     public SoundCache(string folder, Action<string>? warn = null, bool forPlay = false)
     {
@@ -43,7 +43,7 @@ public sealed class SoundCache
 
     public string Folder { get; }
 
-    /// <summary>Whether looping music streams from its file and renders on a worker when missing.</summary>
+    /// <summary>Whether looping music streams from its file, and missing sounds render on a worker.</summary>
     public bool ForPlay { get; }
 
     /// <summary>Tells the log of a sound the cache could not make (the game goes on without it).</summary>

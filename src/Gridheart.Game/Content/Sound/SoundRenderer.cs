@@ -7,13 +7,19 @@ public static class SoundRenderer
     private const double TailSeconds = 0.02;
     private const double FadeSeconds = 0.005;
 
-    /// <summary>The finished samples, or null when the recipe renders to silence.</summary>
-    public static float[]? Render(SoundRecipe recipe, int sampleRate)
+    /// <summary>How many samples <see cref="Render"/> makes of the recipe, worked out without rendering it.</summary>
+    public static int Samples(SoundRecipe recipe, int sampleRate)
     {
         double end = 0;
         for (int i = 0; i < recipe.Segments.Count; i++)
             end = Math.Max(end, recipe.Starts[i] + recipe.Segments[i].SpanLength);
-        var mix = new float[(int)Math.Ceiling((end + TailSeconds) * sampleRate)];
+        return (int)Math.Ceiling((end + TailSeconds) * sampleRate);
+    }
+
+    /// <summary>The finished samples, or null when the recipe renders to silence.</summary>
+    public static float[]? Render(SoundRecipe recipe, int sampleRate)
+    {
+        var mix = new float[Samples(recipe, sampleRate)];
 
         for (int i = 0; i < recipe.Segments.Count; i++)
         {
