@@ -142,10 +142,13 @@ public static class TitleKit
     /// <summary>
     /// The title's tune, unless it already plays (a title opened again over itself). Started even
     /// with the sound off: the master volume holds it silent, and the sound button brings it in.
+    /// Left for the title while the closing fanfare sounds, the tune waits for it to end.
     /// </summary>
-    public static void PlayTitleMusic()
+    public static IEnumerator<Wait> TitleMusic()
     {
-        if (SoundManager.control is { } sm && sm.TitleMusic is not { IsPlaying: true }) sm.PlaySound("TitleMusic");
+        if (SoundManager.control is not { } sm) yield break;
+        while (sm.Ending is { IsPlaying: true }) yield return Wait.NextFrame;
+        if (sm.TitleMusic is not { IsPlaying: true }) sm.PlaySound("TitleMusic");
     }
 
     /// <summary>The short click of a menu button.</summary>

@@ -47,7 +47,7 @@ public sealed class NewStartControl : Behaviour
         if (ContinueArea is not null) ContinueArea.Text = saved ? AreaText(store) : "";
         if (HighScores is not null) HighScores.Text = HighScoreLine(store.GetInt(HighScoresKey));
         World.Audio.MasterVolume = store.GetInt("IsSoundOn") == 1 ? 1f : 0f;
-        TitleKit.PlayTitleMusic();
+        StartSequence(TitleKit.TitleMusic());
     }
 
     private void DefaultIfMissing(string key, int value)

@@ -61,7 +61,7 @@ public sealed class StartControl : Behaviour
         bool soundOn = store.GetInt("IsSoundOn") == 1;
         World.Audio.MasterVolume = soundOn ? 1f : 0f;
         SoundSetting?.SetWithoutNotify(soundOn);
-        TitleKit.PlayTitleMusic();
+        StartSequence(TitleKit.TitleMusic());
         // Once for the whole panel, not once per button: every button would write the same line.
         World.Log.Info("UnlockLevel:" + Unlocked.ToString(System.Globalization.CultureInfo.InvariantCulture));
 

@@ -1,6 +1,7 @@
 using Gridheart.Game.Audio;
 using Gridheart.Game.LevelFlow;
 using Gridheart.Game.Title;
+using Gridheart.Runtime.Core;
 using Gridheart.Runtime.Platform;
 using Gridheart.Runtime.Widgets;
 
@@ -198,6 +199,24 @@ public class StartSceneTests
         Assert.Equal(1f - volume, run.World.Audio.MasterVolume);
         Assert.True(title.IsPlaying);
         Assert.DoesNotContain("stop:TitleMusic", run.Events);
+    }
+
+    [Fact]
+    public void The_game_left_during_the_closing_fanfare_opens_the_title_whose_tune_waits_for_it()
+    {
+        var run = new TitleRun();
+        var sm = SoundManager.control!;
+        sm.StopSound("TitleMusic");
+        sm.PlaySound("Ending");
+        run.World.Scenes.LoadNow("StartScene");
+        run.Frames(1);
+        Assert.False(sm.TitleMusic!.IsPlaying);
+        int fanfare = (int)Math.Ceiling(sm.Ending!.Clip!.Length / GameClock.StepSeconds);
+        run.Frames(fanfare - 5);
+        Assert.False(sm.TitleMusic.IsPlaying);
+        run.Frames(10);
+        Assert.False(sm.Ending.IsPlaying);
+        Assert.True(sm.TitleMusic.IsPlaying);
     }
 
     [Fact]
