@@ -68,7 +68,7 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     [Fact]
-    public void Streamed_music_stays_in_its_file_and_reads_as_the_render_did_while_an_effect_is_held()
+    public void Kept_sounds_stay_in_their_files_and_read_as_the_render_did()
     {
         var rendered = Load(new SoundCache(folder));
         var streaming = new SoundCache(folder, forPlay: true);
@@ -83,7 +83,10 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(1000, tune.Read(tune.SampleCount / 2, piece));
         Assert.Equal(rendered["Tune"].Clip.Samples.AsSpan(tune.SampleCount / 2, 1000).ToArray(), piece);
         Assert.Equal(rendered["Tune"].Clip.Samples, tune.AllSamples());
-        Assert.Equal(rendered["Beep"].Clip.Samples, kept["Beep"].Clip.Samples);
+        // An effect is read whole when first played.
+        Assert.False(kept["Beep"].Loops);
+        Assert.Null(kept["Beep"].Clip.Samples);
+        Assert.Equal(rendered["Beep"].Clip.Samples, kept["Beep"].Clip.AllSamples());
 
         // A newer build's start may remove the file while this one plays it.
         File.Delete(streaming.PathOf("Tune", Tune));
@@ -120,7 +123,7 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     [Fact]
-    public void On_a_first_start_every_shipped_score_renders_on_a_worker_and_is_kept()
+    public void On_a_first_start_every_shipped_sound_renders_on_a_worker_and_is_kept()
     {
         var cache = new SoundCache(folder, forPlay: true);
 
@@ -128,14 +131,15 @@ public sealed class SoundCacheTests : IDisposable
 
         string[] music = ["LevelMusic", "PowerUpsMusic", "TitleMusic"];
         Assert.Equal(music, sounds.Where(s => s.Value.Loops).Select(s => s.Key).Order(StringComparer.Ordinal));
-        foreach (var name in music)
+        foreach (var (name, sound) in sounds)
         {
             // Handed back as its length alone: the start did not wait for it.
-            Assert.Null(sounds[name].Clip.Samples);
+            Assert.Null(sound.Clip.Samples);
+            // Played whole before its turn, a sound is made there and then: never silent.
+            if (!sound.Loops) Assert.Contains(sound.Clip.AllSamples(), s => s != 0);
             string text = ShippedContent.Read(SoundLibrary.ResourcePath(name))!;
             Assert.True(SpinWait.SpinUntil(() => cache.TryRead(name, text, SoundLibrary.SampleRate) is not null, TimeSpan.FromSeconds(120)), $"{name} was not kept");
         }
-        Assert.All(sounds.Where(s => !s.Value.Loops), s => Assert.True(s.Value.Clip.IsReady, s.Key));
     }
 
     [Fact]

@@ -31,8 +31,9 @@ public sealed class SoundCache
 
     /// <param name="warn">Told, once, when the cache cannot be written (the game goes on without it).</param>
     /// <param name="forPlay">
-    /// For a game that plays the sounds: looping music is read from its file as it plays instead
-    /// of held in memory, and a sound not kept yet is rendered on a worker while the game starts.
+    /// For a game that plays the sounds: a kept sound is read from its file as it plays (music) or
+    /// when first played instead of held in memory, and a sound not kept yet is rendered on a
+    /// worker while the game starts.
     /// </param>
     public SoundCache(string folder, Action<string>? warn = null, bool forPlay = false)
     {
@@ -43,7 +44,7 @@ public sealed class SoundCache
 
     public string Folder { get; }
 
-    /// <summary>Whether looping music streams from its file, and missing sounds render on a worker.</summary>
+    /// <summary>Whether kept sounds are read from their files, and missing sounds render on a worker.</summary>
     public bool ForPlay { get; }
 
     /// <summary>Tells the log of a sound the cache could not make (the game goes on without it).</summary>
@@ -76,11 +77,13 @@ public sealed class SoundCache
             byte loops = header[16];
             uint crc = BinaryPrimitives.ReadUInt32LittleEndian(header[20..]);
             if (rate != sampleRate || count <= 0 || loops > 1 || f.Length != HeaderBytes + 2L * count) return null;
-            if (ForPlay && loops == 1 && BitConverter.IsLittleEndian)
+            if (ForPlay && BitConverter.IsLittleEndian)
             {
-                // Checked whole once, then read as it plays. Deleting stays allowed: a newer
-                // build's start may remove this file, while this one still reads what it opened.
-                var kept = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 16 * 1024);
+                // Checked whole once, then read as it plays (music) or when first played (the rest:
+                // most of a session's sounds are never heard, and raylib keeps its own copy of
+                // those that are). Deleting stays allowed: a newer build's start may remove this
+                // file, while this one still reads what it opened. Only the stream reads in chunks.
+                var kept = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, loops == 1 ? 16 * 1024 : 1);
                 try
                 {
                     kept.Position = HeaderBytes;
@@ -95,7 +98,7 @@ public sealed class SoundCache
                     kept.Dispose();
                     throw;
                 }
-                return new LoadedSound(new AudioClip(name, count, sampleRate, new FilePcm(kept)), Loops: true);
+                return new LoadedSound(new AudioClip(name, count, sampleRate, new FilePcm(kept)), loops == 1);
             }
             // Read straight into the clip's samples: no second copy of a long score.
             var samples = new short[count];

@@ -53,7 +53,7 @@ public static class SoundLibrary
         private LoadedSound?[] rendered = [];
         private Exception?[] errors = [];
         private Task? reading;
-        private readonly List<Action> renders = new();
+        private readonly List<(bool Loops, Action Render)> renders = new();
         internal System.Runtime.ExceptionServices.ExceptionDispatchInfo? Failed;
 
         internal void Start(Func<string, string?> readText, IEnumerable<string> names, SoundCache? cache)
@@ -88,8 +88,9 @@ public static class SoundLibrary
                 catch (Exception e) { errors[i] = e; }
             }
             // With every sound in the cache, no thread is started for nothing. For play one worker
-            // reads them, then renders them one after another in the order of the names, so the
-            // start keeps the other cores; a sound asked for before its turn is made there and then.
+            // reads them, then renders them one after another, so the start keeps the other cores:
+            // the looping music first (it is silent until it is there), then the rest in the order
+            // of the names; a sound played whole before its turn is made there and then.
             if (missing.Count == 0) return;
             if (cache is { ForPlay: true })
                 reading = Task.Run(() =>
@@ -97,7 +98,10 @@ public static class SoundLibrary
                     for (int m = 0; m < missing.Count; m++) Render(m);
                     Task.Run(() =>
                     {
-                        foreach (var render in renders) render();
+                        foreach (var (loops, render) in renders)
+                            if (loops) render();
+                        foreach (var (loops, render) in renders)
+                            if (!loops) render();
                     });
                 });
             else if (missing.Count == 1) Render(0);
@@ -132,7 +136,7 @@ public static class SoundLibrary
     /// until the samples are there, a sound played whole waits for them or renders them at once,
     /// and the cache keeps them once done.
     /// </param>
-    private static LoadedSound Parse(string name, string text, SoundCache? later, List<Action>? renders)
+    private static LoadedSound Parse(string name, string text, SoundCache? later, List<(bool Loops, Action Render)>? renders)
     {
         string file = FileName(name);
         var lines = ContentText.Lines(text);
@@ -165,7 +169,7 @@ public static class SoundLibrary
 
     private const string Silent = "a sound that is not silent, every tone renders to nothing";
 
-    private static LoadedSound RenderLater(string name, string text, int sampleCount, bool loops, Func<float[]?> render, SoundCache cache, List<Action> renders)
+    private static LoadedSound RenderLater(string name, string text, int sampleCount, bool loops, Func<float[]?> render, SoundCache cache, List<(bool Loops, Action Render)> renders)
     {
         var pending = new PendingPcm(sampleCount, () =>
         {
@@ -175,10 +179,10 @@ public static class SoundLibrary
             return AudioClip.Quantise(samples);
         }, e => cache.Report($"{name} could not be rendered: {e.Message}"));
         var sound = new LoadedSound(new AudioClip(name, sampleCount, SampleRate, pending), loops);
-        renders.Add(() =>
+        renders.Add((loops, () =>
         {
             if (pending.MakeSamples() is { } pcm) cache.Write(name, text, new LoadedSound(new AudioClip(name, pcm, SampleRate), loops));
-        });
+        }));
         return sound;
     }
 
