@@ -108,6 +108,33 @@ public class GreyAmaTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Let_out_of_a_stall_a_greyama_stands_its_hold_before_rolling_at_the_hero_in_its_row(int hold)
+    {
+        var room = TestRoom.Layers(".....\n..#..\n.#.#.\n..#..\n.....", "\n\n..G", $"G = GreyAma hold={hold}");
+        room.Manager.isGameStart = false;
+        var ama = room.Enemy<GreyAma>();
+        room.StandHero(4, 2);
+        ama.AIMoveNormal();
+        ama.AIMoveNormal();
+        Assert.Equal("", ama.laststep);
+
+        // The wall toward the hero goes, as a stall's heart would: held, it stands that many decisions.
+        room.World.DestroyNow(room.World.FindAllWithTag("Wall").Single(w => w.Position is { X: 3, Y: 2 }));
+        for (int i = 0; i < hold; i++)
+        {
+            ama.AIMoveNormal();
+            Assert.Equal(new Vector3(2, 2, 0), ama.nextPos);
+            Assert.False(ama.anim!.GetBool("Roll"));
+        }
+        ama.AIMoveNormal();
+        Assert.Equal("right", ama.laststep);
+        Assert.True(ama.anim!.GetBool("Roll"));
+        Assert.Equal(new Vector3(2.5f, 2, 0), ama.nextPos);
+    }
+
+    [Theory]
     // Walking right between cells, shot from the side: along its way it keeps its target, across it the shot's line.
     [InlineData("right", 2.4f, 2f, 3f, 2f)]
     [InlineData("left", 2.6f, 2f, 3f, 2f)]

@@ -47,6 +47,9 @@ public abstract class GreyAmaFamily : EnemyBehaviour<GreyAmaFamily.State, GreyAm
     public bool isLastFourDir;
     /// <summary>The current decision is a roll toward the hero; false between decisions.</summary>
     [Traced] public bool isRoll;
+    /// <summary>Steps it still stands once a way opens after standing with none; set by the level.</summary>
+    public int hold;
+    private int holdLeft;
 
     private readonly DirectionChooser chooser;
     private readonly float stepLength;
@@ -89,6 +92,14 @@ public abstract class GreyAmaFamily : EnemyBehaviour<GreyAmaFamily.State, GreyAm
                 d = GridDirection.Left;
                 isRoll = true;
             }
+        }
+        // Let out of a stall, it gathers itself first, so whoever opened the way has time to turn.
+        if (d == GridDirection.None) holdLeft = hold;
+        else if (holdLeft > 0)
+        {
+            holdLeft--;
+            d = GridDirection.None;
+            isRoll = false;
         }
         if (d != GridDirection.None)
         {

@@ -12,12 +12,12 @@ internal static class GreyAmaKind
         Character = 'G',
         Description = "a GreyAma",
         TagWord = GreyAmaFamily.Kind,
-        Settings = [SettingSpec.Speed("0.04")],
+        Settings = [SettingSpec.Speed("0.04"), SettingSpec.Integer("hold", 0, 600, 0)],
         Picture = "greyama_walk_down",
         Animator = "GreyAma",
         SpriteSheet = "Sprites/GreyAma",
         AnimatorFile = "Animators/GreyAma",
         Touch = TouchRule.KillsWithin(Hero.Player.CloseEnemyReach),
-        Create = (thing, content) => new GreyAma { speed = thing.Settings.GetFloat("speed") }.UseEggArt(content, "greyama"),
+        Create = (thing, content) => new GreyAma { speed = thing.Settings.GetFloat("speed"), hold = thing.Settings.GetInt("hold") }.UseEggArt(content, "greyama"),
     };
 }
