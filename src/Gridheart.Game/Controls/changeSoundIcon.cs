@@ -8,11 +8,19 @@ namespace Gridheart.Game.Controls;
 public sealed class changeSoundIcon : Behaviour
 {
     private Image? icon;
+    // Looked up once: the icon is set again every frame.
+    private Runtime.Drawing.Sprite? on, off;
 
     protected override void OnFrame()
     {
         icon ??= Object.GetInChildren<Image>();
         if (icon is null || UI.control is not { } ui) return;
-        icon.Sprite = GameContent.Of(World).Sprite(ui.IsSoundOn ? UI.SoundOnSprite : UI.SoundOffSprite);
+        if (on is null || off is null)
+        {
+            var content = GameContent.Of(World);
+            on = content.Sprite(UI.SoundOnSprite);
+            off = content.Sprite(UI.SoundOffSprite);
+        }
+        icon.Sprite = ui.IsSoundOn ? on : off;
     }
 }
